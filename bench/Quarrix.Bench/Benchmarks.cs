@@ -1,0 +1,54 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Bench;
+
+/// <summary>Every benchmark the harness knows, by name.</summary>
+public static partial class Benchmarks
+{
+    public static void RegisterAll()
+    {
+        BenchRunner.Register("frame loop, 2000 components", () => new FrameLoopBench(2000));
+        BenchRunner.Register("store, 1000 writes per frame (memory copy)", () => new StoreWriteBench());
+    }
+}
+
+/// <summary>The loop's own overhead: many components that do a trivial per-frame step.</summary>
+internal sealed class FrameLoopBench : IBenchmark
+{
+    private readonly HeadlessRunner _runner = new();
+
+    public FrameLoopBench(int components)
+    {
+        var scene = _runner.NewScene("Bench");
+        for (int i = 0; i < components; i++)
+            scene.CreateObject("Spinner " + i).AddComponent<Spinner>();
+    }
+
+    public void Frame() => _runner.Step();
+
+    public void Dispose() { }
+
+    private sealed class Spinner : Component
+    {
+        private float _angle;
+        protected override void Update() => _angle += 90f * Time.FrameTime;
+    }
+}
+
+/// <summary>Counter holders write the store every frame; those writes must cost next to nothing.</summary>
+internal sealed class StoreWriteBench : IBenchmark
+{
+    private readonly MemoryKeyValueStore _store = new();
+    private int _value;
+
+    public void Frame()
+    {
+        for (int i = 0; i < 1000; i++)
+        {
+            _store.SetInt("MoneyAmount", _value++);
+            _store.SetFloat("GunsX", _value);
+        }
+    }
+
+    public void Dispose() { }
+}

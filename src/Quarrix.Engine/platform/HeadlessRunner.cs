@@ -1,0 +1,53 @@
+namespace Quarrix.Engine;
+
+/// <summary>
+/// Runs an engine without a window: a fixed frame time, scripted input, an in-memory store and log unless
+/// given others. Tests, benchmarks and the headless mode of the executable share it.
+/// </summary>
+public sealed class HeadlessRunner
+{
+    public HeadlessRunner(BuildList? buildList = null, IKeyValueStore? store = null, float frameTime = 1f / 60f)
+    {
+        LogSink = new MemoryLogSink();
+        Store = store ?? new MemoryKeyValueStore();
+        Engine = new GameEngine(buildList ?? new BuildList(), Store, new Log(LogSink));
+        Platform = new HeadlessPlatform();
+        Engine.Platform = Platform;
+        FrameTime = frameTime;
+    }
+
+    public GameEngine Engine { get; }
+    public IKeyValueStore Store { get; }
+    public MemoryLogSink LogSink { get; }
+    public HeadlessPlatform Platform { get; }
+    public float FrameTime { get; set; }
+
+    public Scene Scene => Engine.Scenes.Active;
+
+    /// <summary>Makes a fresh empty live scene the active one.</summary>
+    public Scene NewScene(string name = "Test", int buildIndex = 0) => Engine.Scenes.CreateEmpty(name, buildIndex);
+
+    /// <summary>Runs the given number of frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Engine.Tick(FrameTime);
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void Advance(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        Step(Math.Max(frames, 0));
+    }
+
+    /// <summary>Steps until the condition holds or the frame budget runs out; returns whether it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Engine.Tick(FrameTime);
+        }
+        return condition();
+    }
+}
