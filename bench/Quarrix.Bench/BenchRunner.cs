@@ -14,7 +14,6 @@ public static class BenchRunner
 
     public static int Run(string[] args)
     {
-        Benchmarks.RegisterAll();
         string? filter = args.Length > 0 ? args[0] : null;
         Console.WriteLine($"{"benchmark",-44} {"median us",12} {"p99 us",12} {"bytes/frame",12}");
         foreach (var (name, make) in All)

@@ -2,10 +2,11 @@ using Quarrix.Engine;
 
 namespace Quarrix.Bench;
 
-/// <summary>Every benchmark the harness knows, by name.</summary>
-public static partial class Benchmarks
+/// <summary>The engine core's benchmarks. Other files register theirs the same way, from a module initializer.</summary>
+internal static class CoreBenchmarks
 {
-    public static void RegisterAll()
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Register()
     {
         BenchRunner.Register("frame loop, 2000 components", () => new FrameLoopBench(2000));
         BenchRunner.Register("store, 1000 writes per frame (memory copy)", () => new StoreWriteBench());
