@@ -130,10 +130,13 @@ public sealed class Scene
         if (nameOrPath.StartsWith('/')) return FindByPath(nameOrPath);
         if (nameOrPath.Contains('/'))
         {
+            int slash = nameOrPath.IndexOf('/');
+            var first = nameOrPath[..slash];
+            var rest = nameOrPath[(slash + 1)..];
             foreach (var o in _objects)
             {
-                if (o.IsRemoved || !o.ActiveInScene) continue;
-                var t = o.Transform.Find(nameOrPath);
+                if (o.IsRemoved || o.Name != first || !o.ActiveInScene) continue;
+                var t = o.Transform.Find(rest);
                 if (t is not null && t.Object.ActiveInScene) return t.Object;
             }
             return null;
