@@ -24,6 +24,11 @@ public sealed class GameEngine
     private readonly List<SceneObject> _delayed = new();
     private readonly List<Action<GameEngine>> _launchHooks = new();
     private readonly List<Component> _stepBuffer = new();
+    // components that run each step, collected once per frame after the starts
+    private readonly List<Component> _update = new();
+    private readonly List<Component> _late = new();
+    private readonly List<Component> _gui = new();
+    private readonly List<Component> _physics = new();
     private bool _launched;
 
     public GameEngine(BuildList buildList, IKeyValueStore store, Log log)
@@ -128,20 +133,24 @@ public sealed class GameEngine
         StartPending(kept);
         StartPending(active);
 
+        // components created from here on wait for the next frame
+        CollectRunning(kept, active);
+
         // 5. physics
-        RunPhysics(kept, active);
+        RunPhysics(active);
 
         // 6. per-frame steps
-        RunStep(kept, active, Step.Update);
+        RunStep(Step.Update);
 
         // 7. routines
         Routines.Tick();
 
         // 8. late steps and immediate-mode interface
-        RunStep(kept, active, Step.Late);
-        RunStep(kept, active, Step.Gui);
+        RunStep(Step.Late);
+        RunStep(Step.Gui);
 
         // 9. removals and a synchronous load
+        _stepBuffer.Clear(); _update.Clear(); _late.Clear(); _gui.Clear(); _physics.Clear();
         FlushRemovals();
         kept.Sweep();
         active.Sweep();
@@ -169,7 +178,7 @@ public sealed class GameEngine
         pending.RemoveAll(static c => c.Started || c.IsRemoved);
     }
 
-    private void RunPhysics(Scene kept, Scene active)
+    private void RunPhysics(Scene active)
     {
         var time = Time;
         time.PhysicsAccumulator += time.FrameTime;
@@ -181,7 +190,7 @@ public sealed class GameEngine
             time.InPhysicsStep = true;
             try
             {
-                RunStep(kept, active, Step.Physics);
+                RunStep(Step.Physics);
                 active.Physics.Step(time.PhysicsStepTime);
                 active.Physics.DeliverEvents();
             }
@@ -192,6 +201,7 @@ public sealed class GameEngine
     private void CollectRunning(Scene kept, Scene active)
     {
         _stepBuffer.Clear();
+        _update.Clear(); _late.Clear(); _gui.Clear(); _physics.Clear();
         Append(kept);
         Append(active);
     }
@@ -202,14 +212,26 @@ public sealed class GameEngine
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.Started && !c.IsRemoved) _stepBuffer.Add(c);
+            if (!c.Started || c.IsRemoved) continue;
+            _stepBuffer.Add(c);
+            var steps = c.Steps;
+            if (steps == StepMask.None) continue;
+            if ((steps & StepMask.Update) != 0) _update.Add(c);
+            if ((steps & StepMask.Late) != 0) _late.Add(c);
+            if ((steps & StepMask.Gui) != 0) _gui.Add(c);
+            if ((steps & StepMask.Physics) != 0) _physics.Add(c);
         }
     }
 
-    private void RunStep(Scene kept, Scene active, Step step)
+    private void RunStep(Step step)
     {
-        CollectRunning(kept, active);
-        var buffer = _stepBuffer;
+        var buffer = step switch
+        {
+            Step.Update => _update,
+            Step.Late => _late,
+            Step.Gui => _gui,
+            _ => _physics,
+        };
         for (int i = 0; i < buffer.Count; i++)
         {
             var c = buffer[i];
@@ -218,7 +240,6 @@ public sealed class GameEngine
             try { Run(c, step); }
             catch (Exception e) { ReportException(c, e); }
         }
-        buffer.Clear();
     }
 
     private static void Run(Component c, Step step)
