@@ -44,6 +44,7 @@ public sealed class GameEngine
         Widgets = new WidgetSystem(this);
         Audio = new AudioSystem();
         Platform = new HeadlessPlatform();
+        Ads = new AdvertisingService();
         Scenes.SetInitial(new Scene(this, "(none)", -1));
     }
 
@@ -57,6 +58,9 @@ public sealed class GameEngine
     public InputState Input { get; }
     public WidgetSystem Widgets { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>The advertising services (simulated): banners, interstitials, rewarded and video ads.</summary>
+    public AdvertisingService Ads { get; set; }
 
     /// <summary>What the host provides: quitting, opening addresses, the share chooser, the clipboard.</summary>
     public IPlatform Platform { get; set; }
@@ -122,6 +126,7 @@ public sealed class GameEngine
 
         // 2. service events
         MainThread.Drain(this);
+        Ads.Tick(Time.UnscaledClock);
 
         // 3. asynchronous scene load
         Scenes.StepAsync();
