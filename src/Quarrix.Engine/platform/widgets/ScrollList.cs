@@ -57,7 +57,8 @@ public class ScrollList : Image, IPointerDownHandler, IBeginDragHandler, IDragHa
     {
         if (Dragging || Content is null) return;
         _dragPointer = e.PointerId;
-        _pointerStart = e.Position;
+        // from the press, so the content stays under the finger across the drag threshold
+        _pointerStart = e.PressPosition;
         _contentStart = Content.Transform.Position;
         Velocity = Vector2.Zero;
     }
