@@ -131,14 +131,16 @@ public sealed class StoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void A_journal_that_cannot_be_created_plays_from_memory()
+    public void A_journal_that_cannot_be_created_keeps_the_saved_keys_and_plays_from_memory()
     {
+        using (var store = Open()) store.SetInt("levelAt", 8);
         // the journal's name taken by a folder: what a folder that refuses new files looks like, even to root
         Directory.CreateDirectory(_folder.StorePath + "-wal");
 
-        using var store = Open();
-        Assert.False(store.IsBackedByFile);
-        AssertPlaysFromMemory(store);
+        using var stuck = Open();
+        Assert.False(stuck.IsBackedByFile);
+        Assert.Equal(8, stuck.GetInt("levelAt"));
+        AssertPlaysFromMemory(stuck);
         Assert.Single(_logSink.Lines, l => l.EndsWith("playing on from memory.", StringComparison.Ordinal));
     }
 

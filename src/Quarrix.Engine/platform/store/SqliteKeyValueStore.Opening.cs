@@ -42,7 +42,31 @@ public sealed partial class SqliteKeyValueStore
         catch (Exception e) when (IsStorageProblem(e))
         {
             CannotUse(e.Message);
+            LoadReadOnly(onOpened);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// A file we may read but not write (read-only folder or medium): this run still starts from its saved keys.
+    /// A read-only connection can read a WAL file whose side files cannot be created.
+    /// </summary>
+    private void LoadReadOnly(Action<SqliteConnection>? onOpened)
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            using var database = new StoreDatabase(FilePath, onOpened, readOnly: true);
+            database.Identify();
+            lock (_memoryLock)
+            {
+                if (_memory.Ints.Count + _memory.Floats.Count == 0) database.Load(_memory);
+            }
+            _log.Info(string.Create(CultureInfo.InvariantCulture, $"Store file '{FilePath}' read without writing: {database.Count} keys."));
+        }
+        catch (Exception e) when (IsStorageProblem(e) || e is StoreUnreadableException)
+        {
+            // nothing to read either: the run starts from an empty memory copy
         }
     }
 

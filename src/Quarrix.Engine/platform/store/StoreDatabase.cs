@@ -29,13 +29,17 @@ internal sealed class StoreDatabase : IDisposable
     private SqliteCommand? _delete;
     private bool _fresh;
 
-    /// <summary>Opens the connection; fails with a <see cref="SqliteException"/> when the file cannot be opened at all.</summary>
-    public StoreDatabase(string path, Action<SqliteConnection>? onOpened = null)
+    /// <summary>
+    /// Opens the connection; fails with a <see cref="SqliteException"/> when the file cannot be opened at all.
+    /// <paramref name="readOnly"/> is for a file in a folder we cannot write: opened as immutable, since SQLite
+    /// otherwise needs to create the WAL side files even to read.
+    /// </summary>
+    public StoreDatabase(string path, Action<SqliteConnection>? onOpened = null, bool readOnly = false)
     {
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            DataSource = readOnly ? new Uri(path).AbsoluteUri + "?immutable=1" : path,
+            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             Pooling = false, // a pooled handle would keep the file open after Dispose and block setting it aside
             DefaultTimeout = 5,
         };
