@@ -49,6 +49,20 @@ public sealed class StoreCommitTests : IDisposable
     }
 
     [Fact]
+    public void A_clock_that_starts_over_does_not_hold_commits_back()
+    {
+        using var store = Open();
+        store.SetInt("MoneyAmount", 1);
+        store.FrameEnd(500.0);
+        Assert.True(StoreFile.Eventually(() => store.IsCommitted));
+
+        store.SetInt("MoneyAmount", 2); // the same store handed to a fresh engine, whose clock starts at 0
+        store.FrameEnd(0.02);
+        Assert.True(StoreFile.Eventually(() => store.IsCommitted));
+        Assert.Equal(2, FileValue("MoneyAmount"));
+    }
+
+    [Fact]
     public void Writing_the_same_value_again_is_no_change()
     {
         using var store = Open();

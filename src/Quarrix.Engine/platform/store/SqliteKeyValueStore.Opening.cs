@@ -64,7 +64,7 @@ public sealed partial class SqliteKeyValueStore
             }
             _log.Info(string.Create(CultureInfo.InvariantCulture, $"Store file '{FilePath}' read without writing: {database.Count} keys."));
         }
-        catch (Exception e) when (IsStorageProblem(e) || e is StoreUnreadableException)
+        catch (Exception)
         {
             // nothing to read either: the run starts from an empty memory copy
         }
@@ -95,8 +95,8 @@ public sealed partial class SqliteKeyValueStore
         }
     }
 
-    private static bool IsStorageProblem(Exception e) =>
-        e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException;
+    // anything else that goes wrong opening the file (a missing native library, say) also leaves us playing from memory
+    private static bool IsStorageProblem(Exception e) => e is not StoreUnreadableException;
 
     private void CannotUse(string reason) =>
         _log.Warn($"Store file '{FilePath}' cannot be used ({reason}); playing on from memory.");

@@ -93,7 +93,8 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         if (_database is null || _disposed) return;
         if (_memory.Version == Interlocked.Read(ref _committedVersion) || _commitRunning) return;
-        if (realTimeSeconds < _nextCommitAt) return;
+        // a clock that went back (a new engine on the same store) must not hold commits up
+        if (realTimeSeconds < _nextCommitAt && _nextCommitAt - realTimeSeconds <= RetryGapSeconds) return;
         _nextCommitAt = realTimeSeconds + (_failing ? RetryGapSeconds : CommitGapSeconds);
         _commitRunning = true;
         _wake.Set();
@@ -132,7 +133,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
                     _log.Info($"Store changes are saved to '{FilePath}' again.");
                 }
             }
-            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+            catch (Exception e)
             {
                 if (!_failing)
                 {
