@@ -176,7 +176,7 @@ public sealed class GameEngine
         for (int i = 0; i < count && i < pending.Count; i++)
         {
             var c = pending[i];
-            if (c.Started || c.IsRemoved || !c.Created || !c.IsActiveAndEnabled) continue;
+            if (c.Started || c.IsRemoved || !c.Created || !c.IsActiveAndEnabled || c.Object.Scene != scene) continue;
             c.Started = true;
             Guard(c, static (c, _) => c.RunStart(), 0);
         }
@@ -217,7 +217,7 @@ public sealed class GameEngine
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.Started || c.IsRemoved) continue;
+            if (!c.Started || c.IsRemoved || c.Object.Scene != scene) continue;
             _stepBuffer.Add(c);
             var steps = c.Steps;
             if (steps == StepMask.None) continue;
