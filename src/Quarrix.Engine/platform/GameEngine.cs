@@ -24,6 +24,11 @@ public sealed class GameEngine
     private readonly List<SceneObject> _delayed = new();
     private readonly List<Action<GameEngine>> _launchHooks = new();
     private readonly List<Component> _stepBuffer = new();
+    // components that run each step, collected once per frame after the starts
+    private readonly List<Component> _update = new();
+    private readonly List<Component> _late = new();
+    private readonly List<Component> _gui = new();
+    private readonly List<Component> _physics = new();
     private bool _launched;
 
     public GameEngine(BuildList buildList, IKeyValueStore store, Log log)
@@ -39,6 +44,7 @@ public sealed class GameEngine
         Widgets = new WidgetSystem(this);
         Audio = new AudioSystem();
         Platform = new HeadlessPlatform();
+        Ads = new AdvertisingService();
         Scenes.SetInitial(new Scene(this, "(none)", -1));
     }
 
@@ -52,6 +58,9 @@ public sealed class GameEngine
     public InputState Input { get; }
     public WidgetSystem Widgets { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>The advertising services (simulated): banners, interstitials, rewarded and video ads.</summary>
+    public AdvertisingService Ads { get; set; }
 
     /// <summary>What the host provides: quitting, opening addresses, the share chooser, the clipboard.</summary>
     public IPlatform Platform { get; set; }
@@ -117,6 +126,7 @@ public sealed class GameEngine
 
         // 2. service events
         MainThread.Drain(this);
+        Ads.Tick(Time.UnscaledClock);
 
         // 3. asynchronous scene load
         Scenes.StepAsync();
@@ -128,20 +138,24 @@ public sealed class GameEngine
         StartPending(kept);
         StartPending(active);
 
+        // components created from here on wait for the next frame
+        CollectRunning(kept, active);
+
         // 5. physics
-        RunPhysics(kept, active);
+        RunPhysics(active);
 
         // 6. per-frame steps
-        RunStep(kept, active, Step.Update);
+        RunStep(Step.Update);
 
         // 7. routines
         Routines.Tick();
 
         // 8. late steps and immediate-mode interface
-        RunStep(kept, active, Step.Late);
-        RunStep(kept, active, Step.Gui);
+        RunStep(Step.Late);
+        RunStep(Step.Gui);
 
         // 9. removals and a synchronous load
+        _stepBuffer.Clear(); _update.Clear(); _late.Clear(); _gui.Clear(); _physics.Clear();
         FlushRemovals();
         kept.Sweep();
         active.Sweep();
@@ -162,14 +176,14 @@ public sealed class GameEngine
         for (int i = 0; i < count && i < pending.Count; i++)
         {
             var c = pending[i];
-            if (c.Started || c.IsRemoved || !c.Created || !c.IsActiveAndEnabled) continue;
+            if (c.Started || c.IsRemoved || !c.Created || !c.IsActiveAndEnabled || c.Object.Scene != scene) continue;
             c.Started = true;
             Guard(c, static (c, _) => c.RunStart(), 0);
         }
         pending.RemoveAll(static c => c.Started || c.IsRemoved);
     }
 
-    private void RunPhysics(Scene kept, Scene active)
+    private void RunPhysics(Scene active)
     {
         var time = Time;
         time.PhysicsAccumulator += time.FrameTime;
@@ -181,7 +195,7 @@ public sealed class GameEngine
             time.InPhysicsStep = true;
             try
             {
-                RunStep(kept, active, Step.Physics);
+                RunStep(Step.Physics);
                 active.Physics.Step(time.PhysicsStepTime);
                 active.Physics.DeliverEvents();
             }
@@ -192,6 +206,7 @@ public sealed class GameEngine
     private void CollectRunning(Scene kept, Scene active)
     {
         _stepBuffer.Clear();
+        _update.Clear(); _late.Clear(); _gui.Clear(); _physics.Clear();
         Append(kept);
         Append(active);
     }
@@ -202,14 +217,26 @@ public sealed class GameEngine
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.Started && !c.IsRemoved) _stepBuffer.Add(c);
+            if (!c.Started || c.IsRemoved || c.Object.Scene != scene) continue;
+            _stepBuffer.Add(c);
+            var steps = c.Steps;
+            if (steps == StepMask.None) continue;
+            if ((steps & StepMask.Update) != 0) _update.Add(c);
+            if ((steps & StepMask.Late) != 0) _late.Add(c);
+            if ((steps & StepMask.Gui) != 0) _gui.Add(c);
+            if ((steps & StepMask.Physics) != 0) _physics.Add(c);
         }
     }
 
-    private void RunStep(Scene kept, Scene active, Step step)
+    private void RunStep(Step step)
     {
-        CollectRunning(kept, active);
-        var buffer = _stepBuffer;
+        var buffer = step switch
+        {
+            Step.Update => _update,
+            Step.Late => _late,
+            Step.Gui => _gui,
+            _ => _physics,
+        };
         for (int i = 0; i < buffer.Count; i++)
         {
             var c = buffer[i];
@@ -218,7 +245,6 @@ public sealed class GameEngine
             try { Run(c, step); }
             catch (Exception e) { ReportException(c, e); }
         }
-        buffer.Clear();
     }
 
     private static void Run(Component c, Step step)

@@ -13,6 +13,7 @@ public sealed class HeadlessRunner
         Engine = new GameEngine(buildList ?? new BuildList(), Store, new Log(LogSink));
         Platform = new HeadlessPlatform();
         Engine.Platform = Platform;
+        Engine.RethrowComponentExceptions = true; // a fault in a component fails the test that caused it
         FrameTime = frameTime;
     }
 

@@ -34,6 +34,9 @@ public abstract class Component
     internal bool Created { get; private set; }
     internal bool Started { get; set; }
     internal bool RemovalQueued { get; set; }
+    internal StepMask Steps { get; }
+
+    protected Component() => Steps = StepMasks.Of(GetType());
 
     public bool Enabled
     {

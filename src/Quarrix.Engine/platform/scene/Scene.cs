@@ -13,6 +13,9 @@ public sealed class Scene
     private readonly List<Component> _unstarted = new();
     private readonly Dictionary<Type, object> _services = new();
     private int _deferDepth;
+    private readonly Predicate<SceneObject> _objectGone;
+    private readonly Predicate<Component> _componentGone;
+    private readonly Predicate<Component> _unstartedDone;
 
     internal Scene(GameEngine engine, string name, int buildIndex)
     {
@@ -20,6 +23,10 @@ public sealed class Scene
         Name = name;
         BuildIndex = buildIndex;
         Physics = new PhysicsWorld(this);
+        // objects kept across loads move to another scene; this one lets go of them at its sweep
+        _objectGone = o => o.IsRemoved || o.Scene != this;
+        _componentGone = c => c.IsRemoved || c.Object.Scene != this;
+        _unstartedDone = c => c.IsRemoved || c.Started || c.Object.Scene != this;
     }
 
     public GameEngine Engine { get; }
@@ -130,10 +137,13 @@ public sealed class Scene
         if (nameOrPath.StartsWith('/')) return FindByPath(nameOrPath);
         if (nameOrPath.Contains('/'))
         {
+            int slash = nameOrPath.IndexOf('/');
+            var first = nameOrPath[..slash];
+            var rest = nameOrPath[(slash + 1)..];
             foreach (var o in _objects)
             {
-                if (o.IsRemoved || !o.ActiveInScene) continue;
-                var t = o.Transform.Find(nameOrPath);
+                if (o.IsRemoved || o.Name != first || !o.ActiveInScene) continue;
+                var t = o.Transform.Find(rest);
                 if (t is not null && t.Object.ActiveInScene) return t.Object;
             }
             return null;
@@ -204,19 +214,18 @@ public sealed class Scene
 
     internal void Sweep()
     {
-        _objects.RemoveAll(static o => o.IsRemoved);
-        _components.RemoveAll(static c => c.IsRemoved);
-        _unstarted.RemoveAll(static c => c.IsRemoved || c.Started);
+        _objects.RemoveAll(_objectGone);
+        _components.RemoveAll(_componentGone);
+        _unstarted.RemoveAll(_unstartedDone);
     }
 
-    /// <summary>Moves an object tree into this scene (objects that survive scene loads).</summary>
+    /// <summary>Moves an object tree into this scene (objects that survive scene loads). The old scene drops it at its next sweep.</summary>
     internal void Adopt(SceneObject root)
     {
         var list = new List<SceneObject>();
         Collect(root, list);
         foreach (var o in list)
         {
-            o.Scene.DetachForAdoption(o);
             o.Scene = this;
             _objects.Add(o);
             foreach (var c in o.Components)
@@ -225,12 +234,6 @@ public sealed class Scene
                 if (!c.Started) _unstarted.Add(c);
             }
         }
-    }
-
-    private void DetachForAdoption(SceneObject o)
-    {
-        _objects.Remove(o);
-        foreach (var c in o.Components) { _components.Remove(c); _unstarted.Remove(c); }
     }
 
     private static void Collect(SceneObject o, List<SceneObject> list)
@@ -243,12 +246,12 @@ public sealed class Scene
     {
         foreach (var c in _components)
         {
-            if (c.IsRemoved) continue;
+            if (c.IsRemoved || c.Object.Scene != this) continue;
             c.IsRemoved = true;
             c.StopAllRoutines();
             if (c.Created) c.RunRemoved();
         }
-        foreach (var o in _objects) o.IsRemoved = true;
+        foreach (var o in _objects) if (o.Scene == this) o.IsRemoved = true;
         Physics.Dispose();
         foreach (var s in _services.Values) (s as IDisposable)?.Dispose();
         _objects.Clear();
