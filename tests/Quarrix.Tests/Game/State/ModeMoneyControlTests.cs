@@ -2,7 +2,7 @@ using Quarrix.Game;
 
 namespace Quarrix.Tests.Game;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection("Game statics")]
 public sealed class ModeMoneyControlTests
 {
     private readonly GameWorld _world = new("Mode", 2);

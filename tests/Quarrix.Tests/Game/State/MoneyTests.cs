@@ -3,7 +3,7 @@ using Quarrix.Game;
 
 namespace Quarrix.Tests.Game;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection("Game statics")]
 public sealed class MoneyTests
 {
     private readonly GameWorld _world = new();

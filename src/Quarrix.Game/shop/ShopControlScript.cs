@@ -1,0 +1,185 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>
+/// The gun shop: buys and equips guns, buys grenades, sells stones, pays for rewarded videos.
+/// Every frame it sets each button from the counters and the saved flags; the buttons are the only gate.
+/// </summary>
+public class ShopControlScript : Component
+{
+    public static ShopControlScript? GMinstance;
+
+    public const int RiflePrice = 20, HeavyRiflePrice = 82, TommyPrice = 45, ShotGunPrice = 115, SniperPrice = 90, MachineGunPrice = 60;
+    public const int GrenadePrice = 1, GrenadeLimit = 5, StoneValue = 5, VideoReward = 3;
+
+    public int moneyAmount, stonesAmount, BombAmount;
+    public int isPistolSold, isRifleSold, isHeavyRifleSold, isTommySold, isShotGunSold, isSniperSold, isMachineSold;
+    public int Certificate, Crown;
+
+    public Label? moneyAmountText, StonesAmountText, BombAmountText;
+    public Label? pistolPrice, riflePrice, heavyriflePrice, tommygunPrice, shotgunPrice, sniperPrice, machinegunPrice;
+    public Button? buypistolButton, buyrifleButton, buyheavyrifleButton, buytommygunButton, buyshotgunButton, buysniperButton, buymachinegunButton;
+    public Button? eqpistol, eqrifle, eqHeavyrifle, eqtommy, eqshotgun, eqSniper, eqMachineGun;
+    public Button? BuyBomb, Convert;
+    public SceneObject? BombFullTXT;
+    public Button? CertiLocked, CertiUnLocked, CrownLocked, CrownUnLocked;
+    public Button? RewardADButton;
+    public SoundSource? MoneyRegister, Grenade;
+
+    protected override void Awake() => GMinstance = this;
+
+    protected override void OnRemoved()
+    {
+        if (GMinstance == this) GMinstance = null;
+    }
+
+    protected override void Start()
+    {
+        var ads = AdsControlScript.instance;
+        if (ads is not null)
+        {
+            if (ads.RewardADloaded) Engine.Log.Info("Rewarded Ad is Already Loaded");
+            else if (ads.RewardADRequest) Engine.Log.Info("Already Ad Requested");
+            else
+            {
+                ads.loadRewardVideo();
+                ads.RewardADRequest = true;
+            }
+        }
+        var store = Engine.Store;
+        moneyAmount = store.GetInt("MoneyAmount", 0);
+        stonesAmount = store.GetInt("StonesAmount", 0);
+        BombAmount = store.GetInt("BombAmount", 0);
+        Certificate = store.GetInt("Certificate", 0);
+        Crown = store.GetInt("Crown", 0);
+    }
+
+    protected override void Update()
+    {
+        var store = Engine.Store;
+        SetText(moneyAmountText, Counters.Money(moneyAmount));
+        SetText(StonesAmountText, Counters.Stones(stonesAmount));
+        SetText(BombAmountText, Counters.Grenades(BombAmount));
+
+        store.SetInt("MoneyAmount", moneyAmount);
+        store.SetInt("StonesAmount", stonesAmount);
+        store.SetInt("BombAmount", BombAmount);
+
+        isPistolSold = store.GetInt("IsPistolSold", 0);
+        isRifleSold = store.GetInt("IsRifleSold", 0);
+        isHeavyRifleSold = store.GetInt("isHeavyRifleSold", 0);
+        isTommySold = store.GetInt("isTommySold", 0);
+        isShotGunSold = store.GetInt("isShotGunSold", 0);
+        isSniperSold = store.GetInt("isSniperSold", 0);
+        isMachineSold = store.GetInt("isMachineSold", 0);
+
+        Show(CertiLocked, Certificate != 1);
+        Show(CertiUnLocked, Certificate == 1);
+        Show(CrownLocked, Crown != 1);
+        Show(CrownUnLocked, Crown == 1);
+
+        GunRow(0, isPistolSold, true, buypistolButton, eqpistol, pistolPrice, null);
+        GunRow(RiflePrice, isRifleSold, true, buyrifleButton, eqrifle, riflePrice, null);
+        GunRow(HeavyRiflePrice, isHeavyRifleSold, true, buyheavyrifleButton, eqHeavyrifle, heavyriflePrice, null);
+        GunRow(TommyPrice, isTommySold, true, buytommygunButton, eqtommy, tommygunPrice, null);
+        GunRow(ShotGunPrice, isShotGunSold, true, buyshotgunButton, eqshotgun, shotgunPrice, null);
+        GunRow(SniperPrice, isSniperSold, Certificate == 1, buysniperButton, eqSniper, sniperPrice, CertiUnLocked);
+        GunRow(MachineGunPrice, isMachineSold, Crown == 1, buymachinegunButton, eqMachineGun, machinegunPrice, CrownUnLocked);
+
+        if (Convert is not null) Convert.Interactable = stonesAmount >= 1;
+        if (BuyBomb is not null) BuyBomb.Interactable = moneyAmount >= GrenadePrice;
+        bool full = BombAmount >= GrenadeLimit;
+        Show(BuyBomb, !full);
+        BombFullTXT?.SetActive(full);
+        if (RewardADButton is not null) RewardADButton.Interactable = AdsControlScript.instance is { RewardADloaded: true };
+    }
+
+    private void GunRow(int price, int sold, bool trophy, Button? buy, Button? equip, Label? priceLabel, Button? unlockedBadge)
+    {
+        if (moneyAmount >= price && sold == 0 && trophy)
+        {
+            if (buy is not null) buy.Interactable = true;
+            return;
+        }
+        if (buy is not null) buy.Interactable = false;
+        if (sold != 1) return;
+        Show(buy, false);
+        Show(equip, true);
+        SetText(priceLabel, "Sold!");
+        Show(unlockedBadge, false);
+    }
+
+    private static void Show(Button? b, bool visible) => b?.Object.SetActive(visible);
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null && label.Text != text) label.Text = text;
+    }
+
+    // ---- buying ----
+
+    public void buyPistol() => Buy(0, "IsPistolSold", buypistolButton);
+    public void buyRifle() => Buy(RiflePrice, "IsRifleSold", buyrifleButton);
+    public void buyHeavyRifle() => Buy(HeavyRiflePrice, "isHeavyRifleSold", buyheavyrifleButton);
+    public void buyTommy() => Buy(TommyPrice, "isTommySold", buytommygunButton);
+    public void buyShotGun() => Buy(ShotGunPrice, "isShotGunSold", buyshotgunButton);
+    public void buySniper() => Buy(SniperPrice, "isSniperSold", buysniperButton);
+    public void buyMachineGun() => Buy(MachineGunPrice, "isMachineSold", buymachinegunButton);
+
+    private void Buy(int price, string soldKey, Button? buyButton)
+    {
+        moneyAmount -= price;
+        Engine.Store.SetInt(soldKey, 1);
+        Show(buyButton, false);
+        MoneyRegister?.Play();
+    }
+
+    // ---- equipping: exactly one flag is 1, then the scene after the shop loads ----
+
+    public void Equippistol() => Equip(0);
+    public void EquipRifle() => Equip(1);
+    public void EquipHeavyRifle() => Equip(2);
+    public void EquipTommy() => Equip(3);
+    public void EquipShotGun() => Equip(4);
+    public void EquipSniper() => Equip(5);
+    public void EquipMachineGun() => Equip(6);
+
+    private void Equip(int gun)
+    {
+        var keys = GunKeys.EquipKeys;
+        for (int i = 0; i < keys.Length; i++) Engine.Store.SetInt(keys[i], i == gun ? 1 : 0);
+        Engine.Scenes.Load(Engine.Scenes.ActiveBuildIndex + 1);
+    }
+
+    public void BuyGrenade()
+    {
+        moneyAmount -= GrenadePrice;
+        BombAmount += 1;
+        Grenade?.Play();
+    }
+
+    public void SellStones()
+    {
+        stonesAmount -= 1;
+        moneyAmount += StoneValue;
+        MoneyRegister?.Play();
+    }
+
+    public void ShowRewardedVideo() => AdsControlScript.instance?.showVideoAd();
+
+    public void rewaredPlayer()
+    {
+        moneyAmount += VideoReward;
+        MoneyRegister?.Play();
+    }
+
+    public void resetSavedData()
+    {
+        moneyAmount = 0;
+        Show(buyrifleButton, true);
+        // the label goes back to the rifle's real price
+        SetText(riflePrice, "Price: " + RiflePrice + "$");
+        Engine.Store.DeleteAll();
+    }
+}
