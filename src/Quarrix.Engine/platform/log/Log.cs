@@ -1,21 +1,36 @@
 namespace Quarrix.Engine;
 
-/// <summary>Where diagnostic lines end up. Sinks are called on the main thread only.</summary>
-public interface ILogSink
-{
-    void Write(LogLevel level, string line);
-}
-
-public enum LogLevel { Info, Warning, Error }
-
-/// <summary>The diagnostic log. The player never sees it; maintainers read it from the log file or stderr.</summary>
+/// <summary>
+/// The diagnostic log. The player never sees it; maintainers read it from the log file or stderr.
+/// Mostly written on the main thread, but the store's commit thread and signal handlers log too, hence the lock.
+/// </summary>
 public sealed class Log
 {
+    /// <summary>Name of the log file in the state folder.</summary>
+    public const string FileName = "quarrix.log";
+
     private readonly List<ILogSink> _sinks = new();
+    private readonly Lock _lock = new();
 
     public Log(params ILogSink[] sinks) => _sinks.AddRange(sinks);
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    /// <summary>
+    /// The desktop log: quarrix.log in <paramref name="folder"/> (the user's state folder when null) and stderr.
+    /// A log file that cannot be opened is reported on stderr and the game goes on without it.
+    /// </summary>
+    public static Log CreateDefault(string? folder = null)
+    {
+        string path = Path.Combine(folder ?? UserFolders.StateFolder, FileName);
+        var file = new FileLogSink(path);
+        var log = new Log(file, new ConsoleLogSink());
+        if (!file.IsOpen) log.Warn($"Log file '{path}' cannot be opened ({file.OpenError}); logging to stderr only.");
+        return log;
+    }
+
+    public void AddSink(ILogSink sink)
+    {
+        lock (_lock) _sinks.Add(sink);
+    }
 
     public void Info(string line) => Write(LogLevel.Info, line);
     public void Warn(string line) => Write(LogLevel.Warning, line);
@@ -23,55 +38,15 @@ public sealed class Log
 
     public void Write(LogLevel level, string line)
     {
-        for (int i = 0; i < _sinks.Count; i++)
+        lock (_lock)
         {
-            try { _sinks[i].Write(level, line); }
-            catch (IOException) { } // a full disk must never take the game down
-            catch (UnauthorizedAccessException) { }
+            for (int i = 0; i < _sinks.Count; i++)
+            {
+                try { _sinks[i].Write(level, line); }
+                catch (IOException) { } // a full disk must never take the game down
+                catch (UnauthorizedAccessException) { }
+                catch (ObjectDisposedException) { }
+            }
         }
     }
-}
-
-/// <summary>Keeps every line in memory; tests read it.</summary>
-public sealed class MemoryLogSink : ILogSink
-{
-    private readonly List<string> _lines = new();
-    public IReadOnlyList<string> Lines => _lines;
-    public void Write(LogLevel level, string line) => _lines.Add(line);
-    public bool Contains(string line) => _lines.Contains(line);
-    public void Clear() => _lines.Clear();
-}
-
-/// <summary>Writes lines to standard error.</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(LogLevel level, string line) => Console.Error.WriteLine(line);
-}
-
-/// <summary>Appends lines to a log file; opening failures are swallowed, the game goes on without it.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private StreamWriter? _writer;
-
-    public FileLogSink(string path)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _writer = null;
-        }
-    }
-
-    public void Write(LogLevel level, string line)
-    {
-        if (_writer is null) return;
-        try { _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {level,-7} {line}"); }
-        catch (IOException) { _writer = null; }
-    }
-
-    public void Dispose() { _writer?.Dispose(); _writer = null; }
 }

@@ -1,0 +1,7 @@
+namespace Quarrix.Engine;
+
+/// <summary>Writes lines to standard error, as they stand.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string line) => Console.Error.WriteLine(line);
+}

@@ -1,0 +1,3 @@
+namespace Quarrix.Engine;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,125 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Quarrix.Engine;
+
+// Opening the file: create the folder, set aside a file that is not a readable store, fall back to memory.
+public sealed partial class SqliteKeyValueStore
+{
+    private StoreDatabase? OpenFile(Action<SqliteConnection>? onOpened)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            CannotUse(e.Message);
+            return null;
+        }
+
+        try
+        {
+            return TryOpen(onOpened);
+        }
+        catch (StoreUnreadableException e)
+        {
+            string? aside = SetAside(e.Message);
+            if (aside is null) return null;
+            _log.Warn($"Store file '{FilePath}' is not a readable store ({e.Message}); moved it to '{aside}' and starting fresh.");
+            lock (_memoryLock) _memory.DeleteAll(); // nothing half-loaded from the bad file survives
+            try
+            {
+                return TryOpen(onOpened);
+            }
+            catch (Exception again) when (IsStorageProblem(again))
+            {
+                CannotUse(again.Message);
+                return null;
+            }
+        }
+        catch (Exception e) when (IsStorageProblem(e))
+        {
+            CannotUse(e.Message);
+            LoadReadOnly(onOpened);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A file we may read but not write (read-only folder or medium): this run still starts from its saved keys.
+    /// A read-only connection can read a WAL file whose side files cannot be created.
+    /// </summary>
+    private void LoadReadOnly(Action<SqliteConnection>? onOpened)
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            using var database = new StoreDatabase(FilePath, onOpened, readOnly: true);
+            database.Identify();
+            lock (_memoryLock)
+            {
+                if (_memory.Ints.Count + _memory.Floats.Count == 0) database.Load(_memory);
+            }
+            _log.Info(string.Create(CultureInfo.InvariantCulture, $"Store file '{FilePath}' read without writing: {database.Count} keys."));
+        }
+        catch (Exception)
+        {
+            // nothing to read either: the run starts from an empty memory copy
+        }
+    }
+
+    /// <summary>Open, check, load, then switch to WAL: a read-only file still gives this run its saved keys.</summary>
+    private StoreDatabase TryOpen(Action<SqliteConnection>? onOpened)
+    {
+        StoreDatabase? database = null;
+        try
+        {
+            database = new StoreDatabase(FilePath, onOpened);
+            database.Identify();
+            lock (_memoryLock) database.Load(_memory);
+            database.PrepareForWriting();
+            _log.Info(string.Create(CultureInfo.InvariantCulture, $"Store opened at '{FilePath}' with {database.Count} keys."));
+            return database;
+        }
+        catch (SqliteException e) when (StoreDatabase.IsDamage(e))
+        {
+            database?.Dispose();
+            throw new StoreUnreadableException(e.Message, e);
+        }
+        catch
+        {
+            database?.Dispose();
+            throw;
+        }
+    }
+
+    // anything else that goes wrong opening the file (a missing native library, say) also leaves us playing from memory
+    private static bool IsStorageProblem(Exception e) => e is not StoreUnreadableException;
+
+    private void CannotUse(string reason) =>
+        _log.Warn($"Store file '{FilePath}' cannot be used ({reason}); playing on from memory.");
+
+    /// <summary>Renames the bad file (and its journal) with a timestamp; returns the new name, or null when it cannot be moved.</summary>
+    private string? SetAside(string reason)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = FilePath + ".unreadable-" + stamp;
+        for (int n = 2; File.Exists(aside); n++)
+            aside = FilePath + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(FilePath, aside);
+            // the journal belongs to the bad file: keep it next to it under the matching name, drop the index
+            if (File.Exists(FilePath + "-wal")) File.Move(FilePath + "-wal", aside + "-wal");
+            if (File.Exists(FilePath + "-shm")) File.Delete(FilePath + "-shm");
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"Store file '{FilePath}' is not a readable store ({reason}) and cannot be moved aside ({e.Message}); playing on from memory.");
+            return null;
+        }
+    }
+}

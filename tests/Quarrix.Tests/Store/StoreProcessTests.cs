@@ -1,0 +1,71 @@
+using System.Globalization;
+using Quarrix.Engine;
+
+namespace Quarrix.Tests.Store;
+
+/// <summary>What the next run finds after this one ends: killed outright, terminated, or returning from Main without a flush.</summary>
+public sealed class StoreProcessTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly MemoryLogSink _logSink = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private SqliteKeyValueStore OpenNextRun() => new(_folder.StorePath, new Log(_logSink));
+
+    [Fact]
+    public void A_killed_run_keeps_what_it_wrote_up_to_a_moment_before_the_kill()
+    {
+        var written = new List<(int Counter, double Ms)>();
+        using (var probe = new StoreProbeProcess("frames", _folder.StorePath))
+        {
+            Assert.True(probe.WaitForLines(75), "the probe did not get going: " + string.Join(" | ", probe.Errors));
+            probe.Kill();
+            foreach (var line in probe.Lines)
+            {
+                var parts = line.Split(' ');
+                written.Add((int.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[3], CultureInfo.InvariantCulture)));
+            }
+        }
+
+        using var next = OpenNextRun();
+        Assert.True(next.IsBackedByFile);
+        Assert.DoesNotContain(_logSink.Lines, l => l.Contains("not a readable store", StringComparison.Ordinal));
+        int saved = next.GetInt("Counter");
+        var last = written[^1];
+        // the kill may land between a write and its line, so one more than printed is fine
+        Assert.InRange(saved, 1, last.Counter + 1);
+        if (saved <= last.Counter)
+        {
+            double savedAt = written.Find(w => w.Counter == saved).Ms;
+            Assert.True(last.Ms - savedAt <= 200,
+                $"the file held counter {saved} written at {savedAt} ms; the last write was {last.Counter} at {last.Ms} ms");
+        }
+    }
+
+    [Fact]
+    public void Returning_from_main_without_a_flush_still_saves()
+    {
+        using (var probe = new StoreProbeProcess("exit", _folder.StorePath, "MoneyAmount=120", "levelAt=7"))
+            Assert.Equal(0, probe.WaitForExit());
+
+        using var next = OpenNextRun();
+        Assert.Equal(120, next.GetInt("MoneyAmount"));
+        Assert.Equal(7, next.GetInt("levelAt"));
+    }
+
+    [UnixFact]
+    public void Sigterm_saves_before_the_process_ends()
+    {
+        using (var probe = new StoreProbeProcess("hold", _folder.StorePath, "StonesAmount=3", "Crown=1"))
+        {
+            Assert.True(probe.WaitForLines(1), "the probe did not get ready: " + string.Join(" | ", probe.Errors));
+            Assert.Equal("ready", probe.Lines.First());
+            probe.Terminate();
+        }
+
+        using var next = OpenNextRun();
+        Assert.Equal(3, next.GetInt("StonesAmount"));
+        Assert.Equal(1, next.GetInt("Crown"));
+    }
+}
