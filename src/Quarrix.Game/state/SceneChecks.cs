@@ -7,10 +7,6 @@ internal static class SceneChecks
     /// <summary>The end-of-level panels and the like are polled this way; a missing object counts as not shown.</summary>
     public static bool IsShown(SceneObject? obj) => obj is not null && obj.ActiveInScene;
 
-    public static void Show(SceneObject? obj) => obj?.SetActive(true);
-
-    public static void Hide(SceneObject? obj) => obj?.SetActive(false);
-
     /// <summary>Rounds half to even, like the health and loading labels always have, and saturates instead of wrapping.</summary>
     public static int Whole(float value)
     {
