@@ -7,6 +7,7 @@ namespace Quarrix.Engine;
 public sealed partial class NavigationSurface
 {
     private const float Diagonal = 1.41421356f;
+    private const float HeuristicWeight = 1.5f;
 
     private readonly Dictionary<byte, int[]> _labels = new();
     private readonly List<int> _cellPath = new(256);
@@ -21,8 +22,15 @@ public sealed partial class NavigationSurface
     private int _generation;
     private long _searchFrame = -1;
     private int _searches;
+    private int _expandedThisFrame;
 
     internal enum PlanResult { Planned, Busy, NoPath }
+
+    /// <summary>Path searches run since the bake (straight-line plans are not searches).</summary>
+    public long TotalSearches { get; private set; }
+    /// <summary>Cells expanded by all those searches.</summary>
+    public long TotalExpanded { get; private set; }
+    public int LargestSearch { get; private set; }
 
     private void ResetSearchBuffers()
     {
@@ -83,8 +91,8 @@ public sealed partial class NavigationSurface
     private bool TryTakeSearch()
     {
         long frame = Scene.Engine.Time.FrameCount;
-        if (_searchFrame != frame) { _searchFrame = frame; _searches = 0; }
-        if (_searches >= MaxSearchesPerFrame) return false;
+        if (_searchFrame != frame) { _searchFrame = frame; _searches = 0; _expandedThisFrame = 0; }
+        if (_searches >= MaxSearchesPerFrame || _expandedThisFrame >= MaxSearchNodesPerFrame) return false;
         _searches++;
         return true;
     }
@@ -189,7 +197,7 @@ public sealed partial class NavigationSurface
         _seen[start] = gen;
         _g[start] = 0f;
         _parent[start] = -1;
-        float h0 = Heuristic(start, gx, gz);
+        float h0 = Heuristic(start % Width, start / Width, gx, gz);
         Push(start, h0);
         int best = start;
         float bestH = h0;
@@ -211,16 +219,20 @@ public sealed partial class NavigationSurface
             bool s = z > 0 && (_areas[cur - Width] & mask) != 0;
             bool n = z < Depth - 1 && (_areas[cur + Width] & mask) != 0;
             float gc = _g[cur];
-            if (w) Relax(cur, cur - 1, gc + 1f, gx, gz, gen);
-            if (e) Relax(cur, cur + 1, gc + 1f, gx, gz, gen);
-            if (s) Relax(cur, cur - Width, gc + 1f, gx, gz, gen);
-            if (n) Relax(cur, cur + Width, gc + 1f, gx, gz, gen);
-            if (w && s && (_areas[cur - Width - 1] & mask) != 0) Relax(cur, cur - Width - 1, gc + Diagonal, gx, gz, gen);
-            if (e && s && (_areas[cur - Width + 1] & mask) != 0) Relax(cur, cur - Width + 1, gc + Diagonal, gx, gz, gen);
-            if (w && n && (_areas[cur + Width - 1] & mask) != 0) Relax(cur, cur + Width - 1, gc + Diagonal, gx, gz, gen);
-            if (e && n && (_areas[cur + Width + 1] & mask) != 0) Relax(cur, cur + Width + 1, gc + Diagonal, gx, gz, gen);
+            if (w) Relax(cur, cur - 1, x - 1, z, gc + 1f, gx, gz, gen);
+            if (e) Relax(cur, cur + 1, x + 1, z, gc + 1f, gx, gz, gen);
+            if (s) Relax(cur, cur - Width, x, z - 1, gc + 1f, gx, gz, gen);
+            if (n) Relax(cur, cur + Width, x, z + 1, gc + 1f, gx, gz, gen);
+            if (w && s && (_areas[cur - Width - 1] & mask) != 0) Relax(cur, cur - Width - 1, x - 1, z - 1, gc + Diagonal, gx, gz, gen);
+            if (e && s && (_areas[cur - Width + 1] & mask) != 0) Relax(cur, cur - Width + 1, x + 1, z - 1, gc + Diagonal, gx, gz, gen);
+            if (w && n && (_areas[cur + Width - 1] & mask) != 0) Relax(cur, cur + Width - 1, x - 1, z + 1, gc + Diagonal, gx, gz, gen);
+            if (e && n && (_areas[cur + Width + 1] & mask) != 0) Relax(cur, cur + Width + 1, x + 1, z + 1, gc + Diagonal, gx, gz, gen);
         }
 
+        TotalSearches++;
+        TotalExpanded += expanded;
+        _expandedThisFrame += expanded;
+        if (expanded > LargestSearch) LargestSearch = expanded;
         int target = found >= 0 ? found : best;
         _cellPath.Clear();
         for (int c = target; c >= 0; c = _parent[c]) _cellPath.Add(c);
@@ -228,7 +240,8 @@ public sealed partial class NavigationSurface
         return target;
     }
 
-    private void Relax(int from, int to, float g, int gx, int gz, int gen)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Relax(int from, int to, int tx, int tz, float g, int gx, int gz, int gen)
     {
         if (_closed[to] == gen) return;
         if (_seen[to] != gen)
@@ -236,7 +249,7 @@ public sealed partial class NavigationSurface
             _seen[to] = gen;
             _g[to] = g;
             _parent[to] = from;
-            Push(to, g + Heuristic(to, gx, gz));
+            Push(to, g + Heuristic(tx, tz, gx, gz));
         }
         else if (g < _g[to])
         {
@@ -248,12 +261,12 @@ public sealed partial class NavigationSurface
         }
     }
 
-    private float Heuristic(int cell, int gx, int gz)
+    private static float Heuristic(int x, int z, int gx, int gz)
     {
-        int dx = Math.Abs(cell % Width - gx), dz = Math.Abs(cell / Width - gz);
+        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        // a hair over the true cost breaks ties towards the goal; paths stay near optimal
-        return ((hi - lo) + lo * Diagonal) * 1.001f;
+        // weighted: far fewer cells expanded around walls, and string pulling straightens what it costs
+        return ((hi - lo) + lo * Diagonal) * HeuristicWeight;
     }
 
     private void Push(int cell, float f)
