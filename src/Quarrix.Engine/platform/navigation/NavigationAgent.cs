@@ -13,11 +13,12 @@ public class NavigationAgent : Component
 {
     private const float StaleCheckSeconds = 0.5f;
     // a path stretched leg by leg drifts from the best one; search afresh now and then
-    private const float RefreshSeconds = 2f;
+    private const float RefreshSeconds = 5f;
     private const float DriftShare = 0.2f;
     private const float ArriveEpsilon = 1e-3f;
 
     private readonly List<Vector3> _corners = new(16);
+    private readonly List<Vector3> _repair = new(8);
     private NavigationCrowd? _crowd;
     private int _corner;
     private float _speedNow;
@@ -207,8 +208,8 @@ public class NavigationAgent : Component
             if ((_staleTimer += dt) >= StaleCheckSeconds)
             {
                 _staleTimer = 0f;
-                // pushed off the path (by others or by physics): plan again from here
-                if (!surface.LineClear(pos, _corners[_corner], AreaMask)) _needsPlan = true;
+                // pushed off the path (by others or by physics): find the way back to the next corner
+                if (!surface.LineClear(pos, _corners[_corner], AreaMask)) Repair(surface, pos);
             }
             if (_stretched && (_sinceSearch += dt) >= RefreshSeconds) _needsPlan = true;
             if (!_needsPlan && Flat(Destination - _plannedTarget).Length() > DriftAllowance(surface)) _needsPlan = true;
@@ -236,6 +237,17 @@ public class NavigationAgent : Component
         _plannedTarget = Destination;
         _plannedVersion = surface.Version;
         if (result == NavigationSurface.PlanResult.NoPath) _corners.Clear();
+    }
+
+    /// <summary>A short search back to the next corner, spliced in front of the rest of the path.</summary>
+    private void Repair(NavigationSurface surface, Vector3 pos)
+    {
+        var result = surface.Plan(pos, _corners[_corner], (byte)AreaMask, useBudget: true, _repair, out bool exact);
+        if (result == NavigationSurface.PlanResult.Busy) { _staleTimer = StaleCheckSeconds; return; } // try next frame
+        if (result == NavigationSurface.PlanResult.NoPath || !exact) { _needsPlan = true; return; }
+        _corners.RemoveRange(0, _corner + 1);
+        _corner = 0;
+        _corners.InsertRange(0, _repair);
     }
 
     /// <summary>Advances along the corners at the current speed, braking to stop at the stopping distance.</summary>

@@ -41,7 +41,7 @@ public sealed partial class NavigationSurface
     public int MaxSearchesPerFrame { get; set; } = 8;
 
     /// <summary>Once this many cells were expanded in a frame, further searches wait for the next one.</summary>
-    public int MaxSearchNodesPerFrame { get; set; } = 6_000;
+    public int MaxSearchNodesPerFrame { get; set; } = 3_000;
 
     /// <summary>A search gives up after expanding this many cells and heads for the closest cell it found.</summary>
     public int MaxSearchNodes { get; set; } = 40_000;
