@@ -170,6 +170,17 @@ public class ButtonTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void Buttons_work_while_the_game_is_paused()
+    {
+        int clicks = 0;
+        Ui.Button(_canvas, "Resume", new(200, 200), new(100, 100), () => clicks++);
+        _run.Engine.Time.TimeScale = 0f;
+        _run.Step();
+        Ui.Tap(_run, 0, new(200, 200));
+        Assert.Equal(1, clicks);
+    }
+
     private sealed class RoutineHost : Component
     {
         public List<string> Journal { get; init; } = new();

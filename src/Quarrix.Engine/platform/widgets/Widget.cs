@@ -10,7 +10,8 @@ namespace Quarrix.Engine;
 /// <para>The object's <see cref="Transform"/> carries the position: its world position is the pivot in canvas
 /// pixels, with z kept as given, so controls can be stored and restored as x, y, z and code can place a widget
 /// at a pointer position. <see cref="AnchoredPosition"/> is the same position measured from the anchors; when
-/// the parent's rectangle changes (a resized window) the widget keeps its anchored position.</para>
+/// the parent's rectangle changes (a resized window) the widget keeps its anchored position. A new widget
+/// starts at its anchors (anchored position 0) unless its object was already moved.</para>
 /// <para>Drawing follows the hierarchy: a parent before its children, later siblings on top. The first widget
 /// component of an object decides the rectangle its children lay out in. Rotation is ignored on canvases.</para>
 /// </summary>
@@ -21,6 +22,7 @@ public class Widget : Component
     private Vector2 _pivot = new(0.5f);
     private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2? _pendingAnchored;
+    private bool _placeAtAnchors = true;
 
     // the anchor point last used to place the object, to keep the anchored position when the parent resizes
     internal Vector2 TrackedAnchorRef;
@@ -93,6 +95,7 @@ public class Widget : Component
         {
             if (Object is null) { _pendingAnchored = value; return; }
             _pendingAnchored = null;
+            _placeAtAnchors = false;
             var frame = WidgetLayout.ParentFrame(Object);
             var r = WidgetLayout.AnchorReference(this, frame);
             var p = Transform.LocalPosition;
@@ -147,8 +150,14 @@ public class Widget : Component
 
     internal Vector2 LocalSizeIn(Vector2 parentSize) => parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
 
+    // a new widget sits at its anchors, unless its object was already placed or a position was given
     internal void ApplyPending()
     {
-        if (_pendingAnchored is { } a && Object is not null) AnchoredPosition = a;
+        if (Object is null) return;
+        if (_pendingAnchored is { } a) { _placeAtAnchors = false; AnchoredPosition = a; return; }
+        if (!_placeAtAnchors) return;
+        _placeAtAnchors = false;
+        var p = Transform.LocalPosition;
+        if (p.X == 0f && p.Y == 0f) AnchoredPosition = Vector2.Zero;
     }
 }

@@ -26,13 +26,14 @@ internal static class WidgetLayout
 
     internal static Frame ChildFrame(SceneObject obj, in Frame parent)
     {
+        var primary = Primary(obj);
+        primary?.ApplyPending();
         var t = obj.Transform;
         var lp = t.LocalPosition;
         var local = new Vector2(lp.X, lp.Y);
         var ls = new Vector2(t.LocalScale.X, t.LocalScale.Y);
         var origin = parent.Origin + parent.Scale * local;
         var scale = parent.Scale * ls;
-        var primary = Primary(obj);
         if (primary is not null)
         {
             var size = primary.LocalSizeIn(parent.Size);
