@@ -153,6 +153,7 @@ public sealed class GameEngine
         // 8. late steps and immediate-mode interface
         RunStep(Step.Late);
         RunStep(Step.Gui);
+        Audio.EndFrame(Time.UnscaledFrameTime);
 
         // 9. removals and a synchronous load
         _stepBuffer.Clear(); _update.Clear(); _late.Clear(); _gui.Clear(); _physics.Clear();

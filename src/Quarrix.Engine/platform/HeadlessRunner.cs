@@ -14,8 +14,13 @@ public sealed class HeadlessRunner
         Platform = new HeadlessPlatform();
         Engine.Platform = Platform;
         Engine.RethrowComponentExceptions = true; // a fault in a component fails the test that caused it
+        Input = new ScriptedInput();
+        Engine.Input.AddDevice(Input);
         FrameTime = frameTime;
     }
+
+    /// <summary>Scripted pointers, keys and sticks; changes show from the next frame.</summary>
+    public ScriptedInput Input { get; }
 
     public GameEngine Engine { get; }
     public IKeyValueStore Store { get; }

@@ -1,7 +1,41 @@
+using System.Numerics;
+
 namespace Quarrix.Engine;
 
-/// <summary>Global audio state and the output backend.</summary>
+/// <summary>Global audio state: the master volume that scales every sound, the listener and the output backend.</summary>
 public sealed class AudioSystem
 {
-    public float MasterVolume { get; set; } = 1f;
+    private float _master = 1f;
+    private IAudioBackend _backend = new RecordingAudioBackend();
+
+    /// <summary>0 silences everything, music and effects alike; kept across scene loads. Clamped to 0..1.</summary>
+    public float MasterVolume
+    {
+        get => _master;
+        set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The output; headless it records what played. Swap it before the first scene loads.</summary>
+    public IAudioBackend Backend
+    {
+        get => _backend;
+        set => _backend = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public Vector3 ListenerPosition { get; private set; }
+    public Quaternion ListenerRotation { get; private set; } = Quaternion.Identity;
+
+    /// <summary>Moves the ears (the active camera's <see cref="AudioListener"/> calls this every frame).</summary>
+    public void SetListener(Vector3 position, Quaternion rotation)
+    {
+        ListenerPosition = position;
+        ListenerRotation = rotation;
+    }
+
+    /// <summary>Called by the frame loop once per frame, after the late steps.</summary>
+    public void EndFrame(float realSeconds)
+    {
+        _backend.SetListener(ListenerPosition, ListenerRotation);
+        _backend.EndFrame(realSeconds);
+    }
 }

@@ -1,8 +1,287 @@
+using System.Numerics;
+
 namespace Quarrix.Engine;
 
-/// <summary>Pointers, touches, keys and named axes for this frame.</summary>
+/// <summary>
+/// Pointers, touches, keys, mouse, gamepad and named axes for this frame, polled from the devices at the start
+/// of the frame (step 1) and constant through it.
+/// <para>Pointer ids: touches are numbered by finger (0, 1, ...; the lowest free number when a finger goes down,
+/// kept while it stays down); the mouse's left button is <see cref="MousePointerId"/>. Positions are canvas
+/// pixels, origin at the bottom left, y up, the same units as widget positions and the screen size.</para>
+/// </summary>
 public sealed class InputState
 {
-    internal void BeginFrame() { }
+    public const int MousePointerId = -1;
+
+    private readonly List<IInputDevice> _devices = new();
+    private readonly InputSnapshot _now = new();
+    private readonly InputSnapshot _prev = new();
+    private readonly List<Finger> _fingers = new();
+    private readonly List<Touch> _touches = new();
+    private readonly List<PointerChange> _changes = new();
+    private readonly Dictionary<string, float> _virtualAxes = new(StringComparer.Ordinal);
+    private Vector2 _pointerPosition;
+
+    private sealed class Finger
+    {
+        public int DeviceId;
+        public int FingerId;
+        public Vector2 Position;
+        public Vector2 Delta;
+        public Vector2 PressPosition;
+        public TouchPhase Phase;
+    }
+
+    /// <summary>Sticks inside this magnitude read as 0; beyond it the value is rescaled to reach 1 at the edge.</summary>
+    public float GamepadDeadZone { get; set; } = 0.15f;
+
+    /// <summary>
+    /// The game asks for the mouse pointer to be locked (hidden and held by the window, only deltas reported).
+    /// The window decides what locking means on its platform; nothing else in the engine changes.
+    /// </summary>
+    public bool PointerLocked { get; set; }
+
+    public void AddDevice(IInputDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        if (!_devices.Contains(device)) _devices.Add(device);
+    }
+
+    public bool RemoveDevice(IInputDevice device) => _devices.Remove(device);
+
+    // ---- pointers and touches -------------------------------------------------------------------
+
+    /// <summary>The fingers on the screen this frame, by finger id; a finger lifted this frame is still here with phase Ended.</summary>
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>The primary pointer: the first touch in the list while fingers are down, else the mouse, else where it last was.</summary>
+    public Vector2 PointerPosition => _pointerPosition;
+
+    public bool MousePresent => _now.MousePresent;
+    public Vector2 MousePosition => _now.MousePosition;
+    /// <summary>Mouse movement this frame in canvas pixels, y up; reported while the pointer is locked too.</summary>
+    public Vector2 MouseDelta => _now.MouseDelta;
+    public float MouseWheel => _now.MouseWheel;
+
+    /// <summary>Whether the pointer with this id is down (a finger, or the mouse's left button for -1).</summary>
+    public bool IsPointerDown(int pointerId)
+    {
+        if (pointerId == MousePointerId) return _now.MousePresent && _now.Mouse(MouseButton.Left);
+        var f = FindFinger(pointerId);
+        return f is not null && f.Phase != TouchPhase.Ended;
+    }
+
+    /// <summary>The position of a pointer that is down or was released this frame.</summary>
+    public bool TryGetPointerPosition(int pointerId, out Vector2 position)
+    {
+        if (pointerId == MousePointerId)
+        {
+            position = _now.MousePosition;
+            return _now.MousePresent;
+        }
+        var f = FindFinger(pointerId);
+        position = f?.Position ?? default;
+        return f is not null;
+    }
+
+    internal IReadOnlyList<PointerChange> PointerChanges => _changes;
+
+    // ---- keys, mouse buttons, gamepad ---------------------------------------------------------
+
+    /// <summary>The key is held.</summary>
+    public bool KeyDown(Key key) => _now.Key(key);
+    /// <summary>The key went down this frame.</summary>
+    public bool KeyPressed(Key key) => _now.Key(key) && !_prev.Key(key);
+    /// <summary>The key came up this frame.</summary>
+    public bool KeyReleased(Key key) => !_now.Key(key) && _prev.Key(key);
+
+    public bool MouseButtonDown(MouseButton button) => _now.Mouse(button);
+    public bool MouseButtonPressed(MouseButton button) => _now.Mouse(button) && !_prev.Mouse(button);
+    public bool MouseButtonReleased(MouseButton button) => !_now.Mouse(button) && _prev.Mouse(button);
+
+    public bool GamepadButtonDown(GamepadButton button) => _now.PadButton(button);
+    public bool GamepadButtonPressed(GamepadButton button) => _now.PadButton(button) && !_prev.PadButton(button);
+    public bool GamepadButtonReleased(GamepadButton button) => !_now.PadButton(button) && _prev.PadButton(button);
+
+    /// <summary>A stick or trigger with the dead zone applied to sticks.</summary>
+    public float GetGamepadAxis(GamepadAxis axis)
+    {
+        float v = _now.Axis(axis);
+        if (axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger) return v;
+        float a = MathF.Abs(v);
+        if (a <= GamepadDeadZone) return 0f;
+        return MathF.Sign(v) * Math.Min(1f, (a - GamepadDeadZone) / (1f - GamepadDeadZone));
+    }
+
+    // ---- named axes and buttons ---------------------------------------------------------------
+
+    /// <summary>
+    /// A named axis in -1..1: "Horizontal" (on-screen joystick, A/D and arrows, left stick), "Vertical" (joystick,
+    /// W/S and arrows, left stick), "Jump" (space, the pad's South button), "Mouse X"/"Mouse Y" (mouse movement
+    /// / 10), or any axis an on-screen control publishes. Of several sources the one of largest magnitude wins.
+    /// An unknown name reads 0.
+    /// </summary>
+    public float GetAxis(string name)
+    {
+        _virtualAxes.TryGetValue(name, out float v);
+        float device = name switch
+        {
+            "Horizontal" => Largest(KeyAxis(Key.D, Key.Right, Key.A, Key.Left), GetGamepadAxis(GamepadAxis.LeftX)),
+            "Vertical" => Largest(KeyAxis(Key.W, Key.Up, Key.S, Key.Down), GetGamepadAxis(GamepadAxis.LeftY)),
+            "Jump" => GetButton("Jump") ? 1f : 0f,
+            "Mouse X" => Math.Clamp(_now.MouseDelta.X * 0.1f, -1f, 1f),
+            "Mouse Y" => Math.Clamp(_now.MouseDelta.Y * 0.1f, -1f, 1f),
+            _ => 0f,
+        };
+        return Largest(v, device);
+    }
+
+    /// <summary>Unsmoothed; the same as <see cref="GetAxis"/>.</summary>
+    public float GetAxisRaw(string name) => GetAxis(name);
+
+    /// <summary>"Jump" (space, South), "Submit" (enter, South), "Cancel" (escape, East), "Fire1" (left mouse, left control).</summary>
+    public bool GetButton(string name) => ButtonState(name, _now) || VirtualButton(name);
+    public bool GetButtonDown(string name) => ButtonState(name, _now) && !ButtonState(name, _prev);
+    public bool GetButtonUp(string name) => !ButtonState(name, _now) && ButtonState(name, _prev);
+
+    /// <summary>On-screen controls publish their values here (a joystick writes "Horizontal" and "Vertical").</summary>
+    public void SetVirtualAxis(string name, float value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        _virtualAxes[name] = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+    }
+
+    public float GetVirtualAxis(string name) => _virtualAxes.TryGetValue(name, out float v) ? v : 0f;
+
+    private bool VirtualButton(string name) => _virtualAxes.TryGetValue(name, out float v) && v != 0f;
+
+    private static bool ButtonState(string name, InputSnapshot s) => name switch
+    {
+        "Jump" => s.Key(Key.Space) || s.PadButton(GamepadButton.South),
+        "Submit" => s.Key(Key.Enter) || s.PadButton(GamepadButton.South),
+        "Cancel" => s.Key(Key.Escape) || s.PadButton(GamepadButton.East),
+        "Fire1" => s.Mouse(MouseButton.Left) || s.Key(Key.LeftControl),
+        _ => false,
+    };
+
+    private float KeyAxis(Key positive, Key positive2, Key negative, Key negative2) =>
+        (_now.Key(positive) || _now.Key(positive2) ? 1f : 0f) - (_now.Key(negative) || _now.Key(negative2) ? 1f : 0f);
+
+    private static float Largest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+
+    // ---- the frame ----------------------------------------------------------------------------
+
+    internal void BeginFrame()
+    {
+        _prev.CopyFrom(_now);
+        _now.Clear();
+        for (int i = 0; i < _devices.Count; i++) _devices[i].Poll(_now);
+        _changes.Clear();
+        UpdateFingers();
+        UpdateMouse();
+        if (_touches.Count > 0) _pointerPosition = _touches[0].Position;
+        else if (_now.MousePresent) _pointerPosition = _now.MousePosition;
+    }
+
     internal void EndFrame() { }
+
+    private void UpdateFingers()
+    {
+        // fingers that ended last frame leave the list now, freeing their ids
+        for (int i = _fingers.Count - 1; i >= 0; i--)
+            if (_fingers[i].Phase == TouchPhase.Ended) _fingers.RemoveAt(i);
+
+        var raw = _now.Touches;
+        for (int i = 0; i < _fingers.Count; i++)
+        {
+            var f = _fingers[i];
+            int at = IndexOfRaw(raw, f.DeviceId);
+            if (at < 0)
+            {
+                f.Phase = TouchPhase.Ended;
+                f.Delta = Vector2.Zero;
+                _changes.Add(new PointerChange(PointerChangeKind.Up, f.FingerId, f.Position, Vector2.Zero));
+                continue;
+            }
+            var pos = raw[at].Position;
+            f.Delta = pos - f.Position;
+            f.Position = pos;
+            f.Phase = f.Delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            if (f.Phase == TouchPhase.Moved)
+                _changes.Add(new PointerChange(PointerChangeKind.Move, f.FingerId, pos, f.Delta));
+        }
+        for (int i = 0; i < raw.Count; i++)
+        {
+            if (FindByDevice(raw[i].DeviceId) is not null) continue;
+            var f = new Finger
+            {
+                DeviceId = raw[i].DeviceId,
+                FingerId = LowestFreeFingerId(),
+                Position = raw[i].Position,
+                PressPosition = raw[i].Position,
+                Phase = TouchPhase.Began,
+            };
+            InsertByFingerId(f);
+            _changes.Add(new PointerChange(PointerChangeKind.Down, f.FingerId, f.Position, Vector2.Zero));
+        }
+        _touches.Clear();
+        for (int i = 0; i < _fingers.Count; i++)
+        {
+            var f = _fingers[i];
+            _touches.Add(new Touch(f.FingerId, f.Position, f.Delta, f.PressPosition, f.Phase));
+        }
+    }
+
+    private void UpdateMouse()
+    {
+        bool was = _prev.MousePresent && _prev.Mouse(MouseButton.Left);
+        bool now = _now.MousePresent && _now.Mouse(MouseButton.Left);
+        var pos = _now.MousePosition;
+        var delta = _prev.MousePresent ? pos - _prev.MousePosition : Vector2.Zero;
+        if (was && now && delta != Vector2.Zero)
+            _changes.Add(new PointerChange(PointerChangeKind.Move, MousePointerId, pos, delta));
+        else if (was && !now)
+            _changes.Add(new PointerChange(PointerChangeKind.Up, MousePointerId, pos, delta));
+        else if (!was && now)
+            _changes.Add(new PointerChange(PointerChangeKind.Down, MousePointerId, pos, Vector2.Zero));
+    }
+
+    private static int IndexOfRaw(IReadOnlyList<RawTouch> raw, int deviceId)
+    {
+        for (int i = 0; i < raw.Count; i++) if (raw[i].DeviceId == deviceId) return i;
+        return -1;
+    }
+
+    private Finger? FindByDevice(int deviceId)
+    {
+        for (int i = 0; i < _fingers.Count; i++) if (_fingers[i].DeviceId == deviceId && _fingers[i].Phase != TouchPhase.Ended) return _fingers[i];
+        return null;
+    }
+
+    private Finger? FindFinger(int fingerId)
+    {
+        for (int i = 0; i < _fingers.Count; i++) if (_fingers[i].FingerId == fingerId) return _fingers[i];
+        return null;
+    }
+
+    private int LowestFreeFingerId()
+    {
+        int id = 0;
+        // fingers are kept sorted by id, so the first gap is the answer
+        for (int i = 0; i < _fingers.Count; i++)
+        {
+            if (_fingers[i].FingerId == id) id++;
+            else if (_fingers[i].FingerId > id) break;
+        }
+        return id;
+    }
+
+    private void InsertByFingerId(Finger f)
+    {
+        int i = 0;
+        while (i < _fingers.Count && _fingers[i].FingerId < f.FingerId) i++;
+        _fingers.Insert(i, f);
+    }
 }

@@ -2,7 +2,8 @@ namespace Quarrix.Engine;
 
 /// <summary>
 /// The immediate-mode interface: components call <see cref="Label"/> from their interface step and the
-/// renderer draws this frame's labels on top of everything. Rectangles are screen pixels from the top left.
+/// renderer draws this frame's labels on top of everything. Rectangles are in canvas pixels (the units of the
+/// platform's screen size) with the origin at the top left and y down.
 /// </summary>
 public sealed class ImmediateGui
 {
@@ -15,5 +16,3 @@ public sealed class ImmediateGui
 
     internal void BeginFrame() => _labels.Clear();
 }
-
-public readonly record struct GuiLabel(float X, float Y, float Width, float Height, string Text);

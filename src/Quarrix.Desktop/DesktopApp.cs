@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using Quarrix.Engine;
+using Raylib_cs;
+
+namespace Quarrix.Desktop;
+
+/// <summary>
+/// The game in a window: the engine, the window, the renderer and the platform services, and the frame
+/// loop that ties them together (tick the engine with the real, clamped frame time, then draw).
+/// Tests drive it frame by frame; <see cref="DesktopHost.Run"/> runs it until the player quits.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    private readonly GameWindow _window;
+    private readonly FrameRenderer _renderer;
+    private readonly UiFont _font;
+    private readonly DesktopPlatform _platform;
+    private long _lastTick;
+    private bool _disposed;
+
+    public DesktopApp(BuildList buildList, DesktopOptions? options = null, IKeyValueStore? store = null, Log? log = null)
+    {
+        Options = options ?? new DesktopOptions();
+        Log = log ?? new Log(new ConsoleLogSink());
+        if (!XDisplay.EnsureAvailable(out var reason)) throw new InvalidOperationException(reason);
+        Engine = new GameEngine(buildList, store ?? new MemoryKeyValueStore(), Log);
+        _platform = new DesktopPlatform(Log);
+        Engine.Platform = _platform;
+        _window = new GameWindow(Options, Log);
+        _font = new UiFont(Log);
+        _renderer = new FrameRenderer(_font) { RenderScale = Options.RenderScale };
+        _renderer.AddLayer(new GuiLabelLayer());
+        if (!_renderer.Scene.ShaderCompiled) Log.Warn("The lit shader did not compile; surfaces draw unlit.");
+    }
+
+    public DesktopOptions Options { get; }
+    public GameEngine Engine { get; }
+    public Log Log { get; }
+    public long FramesDrawn { get; private set; }
+    public string FontSource => _font.Source;
+
+    /// <summary>Set when the window was closed or the game asked to quit.</summary>
+    public bool ShouldStop => _platform.QuitRequested || Engine.QuitRequested || _window.CloseRequested;
+
+    internal FrameRenderer Renderer => _renderer;
+
+    public void Launch(int firstBuildIndex = 0)
+    {
+        Engine.Launch(firstBuildIndex);
+        _lastTick = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>One frame with the real time since the last one.</summary>
+    public void RunFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        float dt = _lastTick == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(_lastTick, now).TotalSeconds;
+        _lastTick = now;
+        RunFrame(dt);
+    }
+
+    /// <summary>One frame of a given length (the engine clamps long stalls).</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        HandleHotkeys();
+        Engine.SetFocus(_window.Focused);
+        Engine.Tick(realDeltaSeconds);
+        _renderer.Render(Engine);
+        FramesDrawn++;
+    }
+
+    /// <summary>Runs until the window closes or the game quits, then shuts down cleanly.</summary>
+    public void Run()
+    {
+        while (!ShouldStop) RunFrame();
+        Shutdown();
+    }
+
+    private void HandleHotkeys()
+    {
+        if (Raylib.IsKeyPressed(Bindings.Fullscreen) || Bindings.FullscreenChord()) _window.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(Bindings.Screenshot)) SaveScreenshot();
+    }
+
+    /// <summary>The pixels of the last drawn frame.</summary>
+    public FrameCapture Capture() => _renderer.Capture();
+
+    /// <summary>Saves the last frame as a PNG (in the pictures folder unless a path is given); returns the path or null.</summary>
+    public string? SaveScreenshot(string? path = null)
+    {
+        path ??= Path.Combine(DesktopFolders.Screenshots, $"quarrix-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        try
+        {
+            if (Capture().SavePng(path)) { Log.Info($"Screenshot saved to {path}"); return path; }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warn($"Screenshot failed: {e.Message}");
+            return null;
+        }
+        Log.Warn($"Screenshot could not be written to {path}");
+        return null;
+    }
+
+    /// <summary>Quits the engine (which flushes the store) unless it already did.</summary>
+    public void Shutdown()
+    {
+        if (!Engine.QuitRequested) Engine.Quit();
+        Engine.Store.Flush();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Shutdown();
+        _renderer.Dispose();
+        _font.Dispose();
+        _window.Dispose();
+        Log.Info("Window closed.");
+    }
+}

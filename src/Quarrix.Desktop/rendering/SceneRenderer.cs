@@ -1,0 +1,206 @@
+using System.Numerics;
+using Quarrix.Engine;
+using Raylib_cs;
+using DColor = System.Drawing.Color;
+using EngineMesh = Quarrix.Engine.Mesh;
+
+namespace Quarrix.Desktop;
+
+/// <summary>
+/// Draws the current camera's view of the scene: sky, merged static batches, moving looks, then
+/// see-through looks back to front. The engine is left-handed and OpenGL right-handed, so the view
+/// matrix mirrors Z and meshes are uploaded with their winding flipped.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+
+    private readonly SurfacePipeline _surface = new();
+    private readonly Shader _skyShader;
+    private readonly int _locSkyTop, _locSkyHorizon;
+    private readonly Raylib_cs.Material _skyMaterial;
+    private readonly GpuMesh _skyMesh;
+    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly StaticBatcher _batcher = new();
+    private readonly List<MeshLook> _transparent = new();
+    private float[] _transparentKeys = new float[64];
+    private MeshLook[] _transparentItems = new MeshLook[64];
+    private Scene? _batchedScene;
+    private long _frame;
+
+    public SceneRenderer()
+    {
+        _skyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        _locSkyTop = Raylib.GetShaderLocation(_skyShader, "topColor");
+        _locSkyHorizon = Raylib.GetShaderLocation(_skyShader, "horizonColor");
+        _skyMaterial = Raylib.LoadMaterialDefault();
+        _skyMaterial.Shader = _skyShader;
+        _skyMesh = new GpuMesh(EngineMesh.Sphere(1f, 16, 10));
+    }
+
+    public int DrawCalls { get; private set; }
+    public int CulledLooks { get; private set; }
+    public StaticBatcher Batcher => _batcher;
+    public bool ShaderCompiled => _surface.IsValid;
+
+    /// <summary>Viewport-sized 3D pass into the current render target.</summary>
+    public void Draw(GameEngine engine, int width, int height)
+    {
+        _frame++;
+        DrawCalls = 0;
+        CulledLooks = 0;
+        var active = engine.Scenes.Active;
+        var kept = engine.Scenes.Persistent;
+        if (!ReferenceEquals(active, _batchedScene)) OnSceneChanged(active, kept);
+        else _batcher.Refresh();
+
+        var cam = Camera.Current(active, kept);
+        var lighting = SceneLighting.Of(active);
+        if (cam is null)
+        {
+            Raylib.ClearBackground(new Color(24, 26, 30, 255));
+            return;
+        }
+        Raylib.ClearBackground(ToRl(cam.DrawSky ? lighting.SkyHorizonColour : cam.ClearColour));
+
+        float aspect = width / (float)Math.Max(height, 1);
+        float near = MathF.Max(cam.NearClip, 0.01f), far = MathF.Max(cam.FarClip, near + 0.1f);
+        var eye = cam.Transform.Position;
+        var view = cam.ViewMatrix;
+        var frustum = Frustum.From(view * cam.ProjectionMatrix(aspect));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * Rotations.Deg2Rad, aspect, near, far));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        // raylib's matrices are column-major: hand it the transpose of the engine's row-vector matrices
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * Matrix4x4.CreateScale(1f, 1f, -1f)));
+        Rlgl.EnableDepthTest();
+
+        if (cam.DrawSky) DrawSky(lighting, eye, near, far);
+
+        var light = DirectionalLight.Current(active, kept);
+        _surface.SetFrame(light?.Direction ?? DefaultLight, light?.Colour ?? DColor.FromArgb(255, 255, 246, 230),
+            light?.Intensity ?? 1f, lighting, eye);
+
+        var batches = _batcher.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Gpu is null) continue;
+            if (!frustum.SphereVisible(b.Centre, b.Radius)) { CulledLooks++; continue; }
+            var mat = _surface.Prepare(b.Material, bakedColour: true, Vector3.One);
+            b.Gpu.Draw(mat, Matrix4x4.Identity);
+            DrawCalls += b.Gpu.Parts.Length;
+        }
+
+        _transparent.Clear();
+        DrawLooks(RenderRegistry.Of(active).Looks, frustum);
+        DrawLooks(RenderRegistry.Of(kept).Looks, frustum);
+        DrawTransparent(eye);
+
+        Raylib.EndMode3D();
+    }
+
+    private void DrawSky(SceneLighting lighting, Vector3 eye, float near, float far)
+    {
+        var top = SurfacePipeline.ToVec3(lighting.SkyTopColour);
+        var horizon = SurfacePipeline.ToVec3(lighting.SkyHorizonColour);
+        Raylib.SetShaderValue(_skyShader, _locSkyTop, &top, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_skyShader, _locSkyHorizon, &horizon, ShaderUniformDataType.Vec3);
+        float radius = Math.Clamp((near + far) * 0.5f, near * 2f, 500f);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        _skyMesh.Draw(_skyMaterial, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye)));
+        DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawLooks(IReadOnlyList<MeshLook> looks, Frustum frustum)
+    {
+        for (int i = 0; i < looks.Count; i++)
+        {
+            var look = looks[i];
+            if (look.IsMerged || !look.IsDrawn) continue;
+            var (centre, radius) = look.WorldBounds;
+            if (!frustum.SphereVisible(centre, radius)) { CulledLooks++; continue; }
+            if (look.Material is { IsTransparent: true }) { _transparent.Add(look); continue; }
+            DrawLook(look);
+        }
+    }
+
+    private void DrawLook(MeshLook look)
+    {
+        var gpu = GpuFor(look.Mesh!);
+        var t = look.Transform;
+        var mat = _surface.Prepare(look.Material, bakedColour: false, t.LossyScale);
+        gpu.Draw(mat, Matrix4x4.Transpose(t.WorldMatrix));
+        DrawCalls += gpu.Parts.Length;
+    }
+
+    private void DrawTransparent(Vector3 eye)
+    {
+        int n = _transparent.Count;
+        if (n == 0) return;
+        if (_transparentKeys.Length < n)
+        {
+            _transparentKeys = new float[n * 2];
+            _transparentItems = new MeshLook[n * 2];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var l = _transparent[i];
+            // farthest first: negate so an ascending sort gives back to front
+            _transparentKeys[i] = -Vector3.DistanceSquared(l.Transform.Position, eye);
+            _transparentItems[i] = l;
+        }
+        Array.Sort(_transparentKeys, _transparentItems, 0, n);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < n; i++) DrawLook(_transparentItems[i]);
+        Rlgl.EnableDepthMask();
+        Array.Clear(_transparentItems, 0, n);
+    }
+
+    public GpuMesh GpuFor(EngineMesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh(mesh);
+            _meshes[mesh] = gpu;
+        }
+        gpu.LastUsedFrame = _frame;
+        return gpu;
+    }
+
+    private void OnSceneChanged(Scene active, Scene kept)
+    {
+        _batchedScene = active;
+        RenderRegistry.Of(kept).Rescan(kept);
+        _batcher.Build(RenderRegistry.Of(active));
+        // meshes only the old scene drew go; the new scene uploads on first use
+        List<EngineMesh>? stale = null;
+        foreach (var (mesh, gpu) in _meshes)
+            if (gpu.LastUsedFrame < _frame - 1) (stale ??= new()).Add(mesh);
+        if (stale is null) return;
+        foreach (var m in stale) { _meshes[m].Dispose(); _meshes.Remove(m); }
+    }
+
+    public static Color ToRl(DColor c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        _batcher.Dispose();
+        foreach (var g in _meshes.Values) g.Dispose();
+        _meshes.Clear();
+        _skyMesh.Dispose();
+        Raylib.UnloadShader(_skyShader);
+        Raylib.MemFree(_skyMaterial.Maps);
+        _surface.Dispose();
+    }
+}

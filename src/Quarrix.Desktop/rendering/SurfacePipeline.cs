@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMaterial = Quarrix.Engine.Material;
+using Quarrix.Engine;
+using DColor = System.Drawing.Color;
+
+namespace Quarrix.Desktop;
+
+/// <summary>
+/// The lit surface shader, one raylib material per generated texture, and the uniforms that change per
+/// frame (light, fog, eye) and per draw (tint, emissive, texture tiling).
+/// </summary>
+internal sealed unsafe class SurfacePipeline : IDisposable
+{
+    private readonly Shader _shader;
+    private readonly Raylib_cs.Material[] _materials;
+    private readonly Texture2D[] _textures;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locFogColor, _locFogDensity, _locViewPos;
+    private readonly int _locEmissive, _locTexScale, _locUnlit, _locObjScale;
+
+    public SurfacePipeline()
+    {
+        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
+        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
+        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _locFogDensity = Raylib.GetShaderLocation(_shader, "fogDensity");
+        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+        _locEmissive = Raylib.GetShaderLocation(_shader, "emissive");
+        _locTexScale = Raylib.GetShaderLocation(_shader, "texScale");
+        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _locObjScale = Raylib.GetShaderLocation(_shader, "objScale");
+
+        var kinds = Enum.GetValues<TextureKind>();
+        _materials = new Raylib_cs.Material[kinds.Length];
+        _textures = new Texture2D[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            var tex = MakeTexture(TexturePainter.Paint(kind), TexturePainter.Size);
+            var mat = Raylib.LoadMaterialDefault();
+            mat.Shader = _shader;
+            mat.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+            _materials[(int)kind] = mat;
+            _textures[(int)kind] = tex;
+        }
+    }
+
+    public Shader Shader => _shader;
+
+    /// <summary>Whether the shader compiled on this machine's OpenGL (false falls back to raylib's default shader).</summary>
+    public bool IsValid => _shader.Id != 0 && _locLightDir >= 0;
+
+    public static Texture2D MakeTexture(byte[] rgba, int size)
+    {
+        var image = new Image
+        {
+            Width = size,
+            Height = size,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+            Data = Raylib.MemAlloc((uint)rgba.Length),
+        };
+        rgba.AsSpan().CopyTo(new Span<byte>(image.Data, rgba.Length));
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        return tex;
+    }
+
+    public void SetFrame(Vector3 lightDir, DColor lightColour, float lightIntensity, SceneLighting lighting, Vector3 eye)
+    {
+        SetVec3(_locLightDir, Vector3.Normalize(lightDir));
+        SetVec3(_locLightColor, ToVec3(lightColour) * lightIntensity);
+        SetVec3(_locAmbient, ToVec3(lighting.AmbientColour));
+        SetVec3(_locFogColor, ToVec3(lighting.FogColour));
+        float density = MathF.Max(0f, lighting.FogDensity);
+        Raylib.SetShaderValue(_shader, _locFogDensity, &density, ShaderUniformDataType.Float);
+        SetVec3(_locViewPos, eye);
+    }
+
+    /// <summary>Readies the raylib material for one draw of an engine material.</summary>
+    public Raylib_cs.Material Prepare(EngineMaterial? m, bool bakedColour, Vector3 objectScale)
+    {
+        var kind = m?.Texture ?? TextureKind.None;
+        var mat = _materials[(int)kind];
+        var baseColour = m?.BaseColour ?? DColor.White;
+        byte alpha = (byte)Math.Clamp((int)((m?.Opacity ?? 1f) * baseColour.A), 0, 255);
+        mat.Maps[(int)MaterialMapIndex.Albedo].Color = bakedColour
+            ? new Color((byte)255, (byte)255, (byte)255, alpha)
+            : new Color(baseColour.R, baseColour.G, baseColour.B, alpha);
+        SetVec3(_locEmissive, m is null ? Vector3.Zero : ToVec3(m.Emissive));
+        float scale = m?.TextureScale ?? 0f;
+        Raylib.SetShaderValue(_shader, _locTexScale, &scale, ShaderUniformDataType.Float);
+        float unlit = m is not null && m.Unlit ? 1f : 0f;
+        Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
+        SetVec3(_locObjScale, objectScale);
+        return mat;
+    }
+
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
+
+    public static Vector3 ToVec3(DColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    public void Dispose()
+    {
+        foreach (var t in _textures) Raylib.UnloadTexture(t);
+        // materials share the shader; unload it once and free each material's map array only
+        Raylib.UnloadShader(_shader);
+        foreach (var m in _materials) Raylib.MemFree(m.Maps);
+    }
+}

@@ -1,0 +1,34 @@
+namespace Quarrix.Engine;
+
+/// <summary>The clip names the game plays and the window's synthesiser makes.</summary>
+public static class SoundClips
+{
+    public const string ShotPistol = "shot_pistol";
+    public const string ShotRifle = "shot_rifle";
+    public const string ShotShotgun = "shot_shotgun";
+    public const string ShotSniper = "shot_sniper";
+    public const string ShotMachineGun = "shot_machinegun";
+    public const string Reload = "reload";
+    public const string Coin = "coin";
+    public const string Cash = "cash";
+    public const string Explosion = "explosion";
+    public const string Siren = "siren";
+    public const string Rotor = "rotor";
+    public const string Splash = "splash";
+    public const string Fall = "fall";
+    public const string Hurt = "hurt";
+    public const string Death = "death";
+    public const string SharkAttack = "shark";
+    public const string SkeletonAttack = "skeleton_attack";
+    public const string Click = "click";
+    public const string Win = "win";
+    public const string Lose = "lose";
+    public const string Music = "music";
+
+    /// <summary>Every clip above, so a synthesiser can check it makes them all.</summary>
+    public static readonly IReadOnlyList<string> All =
+    [
+        ShotPistol, ShotRifle, ShotShotgun, ShotSniper, ShotMachineGun, Reload, Coin, Cash, Explosion, Siren, Rotor,
+        Splash, Fall, Hurt, Death, SharkAttack, SkeletonAttack, Click, Win, Lose, Music,
+    ];
+}

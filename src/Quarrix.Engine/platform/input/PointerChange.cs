@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Quarrix.Engine;
+
+internal enum PointerChangeKind : byte { Down, Move, Up }
+
+/// <summary>One press, move or release of a pointer this frame, in the order the widget system delivers them.</summary>
+internal readonly record struct PointerChange(PointerChangeKind Kind, int PointerId, Vector2 Position, Vector2 Delta);

@@ -1,0 +1,8 @@
+namespace Quarrix.Engine;
+
+public enum JoystickAxes
+{
+    Both,
+    HorizontalOnly,
+    VerticalOnly,
+}

@@ -1,0 +1,72 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>
+/// Health of everything the player can destroy. On death: the "die" animation flag, the death sound,
+/// navigation stopped, collider gone, attack sound off, and the whole object removed after <see cref="time"/>.
+/// In the mini game a death also wakes the enemy's spawn point.
+/// </summary>
+public class Target : Component
+{
+    public float health = 50f;
+    public float time = 2f;
+    public NavigationAgent? agent;
+    public Animator? die;
+    public SceneObject? AttackSound;
+    public Collider? collider;
+    /// <summary>The skeleton's controller when this is a skeleton; removed at death so it stops acting.</summary>
+    public Component? skeleController;
+    public SoundSource? dieSound;
+
+    protected override void Start()
+    {
+        die = GetComponent<Animator>();
+        collider = GetComponent<Collider>();
+        skeleController = FindSkeletonController();
+        agent = GetComponent<NavigationAgent>();
+        dieSound = GetComponent<SoundSource>();
+    }
+
+    private Component? FindSkeletonController()
+    {
+        var components = Object.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsRemoved && c.GetType().Name == "SkeletonContoller") return c;
+        }
+        return null;
+    }
+
+    public void TakeDamage(float amount)
+    {
+        health -= amount;
+        if (health > 0f) return;
+
+        // no dead flag: every hit that leaves health at or below zero runs the death steps again
+        die?.SetBool("die", true);
+        if (agent is not null) agent.IsStopped = true;
+        dieSound?.Play();
+        if (Engine.Scenes.Active.Name == "Mini Game")
+        {
+            var spawnPoint = Scene.Find(Name + "spawn point")?.GetComponent<Enemyrespawn>();
+            if (spawnPoint is not null)
+            {
+                spawnPoint.Death = true;
+                Engine.Log.Info("yessss");
+            }
+        }
+        Die();
+        Remove(collider);
+        AttackSound?.SetActive(false);
+    }
+
+    public void Die()
+    {
+        Remove(Object, time);
+        Remove(skeleController);
+        if (Engine.Scenes.Active.Name == "Mini Game" && Tag == "HappyIdle" && GameControlScript.moneyAmount >= 1)
+            GameControlScript.moneyAmount -= 1;
+    }
+}

@@ -1,0 +1,46 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>
+/// The player's health: a percentage label, a bar, the low-health overlay below 25, and the game-over
+/// panel when it reaches 0. Every source of harm goes through <see cref="TakeDamage"/>.
+/// </summary>
+public class PlayerHealth : Component
+{
+    public float health = 100f;
+    public SceneObject? GameOver;
+    public SceneObject? PauseUI;
+    public SceneObject? RigC;
+    public SceneObject? TakeDamageAnim;
+    public SceneObject? cam2;
+    public Label? HealthText;
+    public Slider? HealthSlider;
+    public SceneObject? AttackSound;
+
+    private readonly IntText _text = new(" ", "%");
+
+    protected override void Start() => health = 100f;
+
+    protected override void Update()
+    {
+        if (HealthText is not null) HealthText.Text = _text.For(SceneChecks.Whole(health));
+        if (HealthSlider is not null) HealthSlider.Value = health;
+        // shown at 25 or less, hidden again at 25 or more: visible exactly below 25
+        if (health <= 25f) TakeDamageAnim?.SetActive(true);
+        if (health >= 25f) TakeDamageAnim?.SetActive(false);
+    }
+
+    /// <summary>Takes effect at once; the death sequence runs inside the call that brings health to 0 or below.</summary>
+    public void TakeDamage(float amount)
+    {
+        health -= amount;
+        if (health > 0f) return;
+        AttackSound?.SetActive(false);
+        RigC?.SetActive(false);
+        cam2?.SetActive(true);
+        GameOver?.SetActive(true);
+        PauseUI?.SetActive(false);
+        Engine.Log.Info("takingDamage");
+    }
+}

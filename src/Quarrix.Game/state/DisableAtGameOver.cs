@@ -1,0 +1,19 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>Once the game-over panel shows, switches the hunters off: one of each kind per frame.</summary>
+public class DisableAtGameOver : Component
+{
+    public SceneObject? GameOverUI;
+    public SceneObject? ForDance;
+
+    protected override void Update()
+    {
+        if (!SceneChecks.IsShown(GameOverUI)) return;
+        Scene.FindWithTag("HappyIdle")?.SetActive(false);
+        Scene.FindWithTag("enemy")?.SetActive(false);
+        Scene.FindWithTag("PoliceCar")?.SetActive(false);
+        ForDance?.SetActive(false);
+    }
+}

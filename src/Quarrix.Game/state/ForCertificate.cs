@@ -1,0 +1,12 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>Walking into the certificate unlocks the sniper rifle in the shop.</summary>
+public class ForCertificate : Component
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Object.Name == "RigidBodyFPSController") Engine.Store.SetInt("Certificate", 1);
+    }
+}

@@ -1,0 +1,79 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>
+/// Holds a level's money, stones and grenades in class-wide fields any component can change, shows them,
+/// and writes them to the store every frame; also shows the gun equipped in the shop.
+/// </summary>
+public class GameControlScript : Component
+{
+    public static int moneyAmount;
+    public static int stonesAmount;
+    public static int BombAmount;
+
+    public Label? moneyText;
+    public Label? StonesText;
+    public Label? BombAmountText;
+
+    public SceneObject? pistol;
+    public SceneObject? rifle;
+    public SceneObject? HeavyRifle;
+    public SceneObject? Tommy;
+    public SceneObject? ShotGun;
+    public SceneObject? Sniper;
+    public SceneObject? MachineGun;
+
+    public Button? Bomb;
+
+    private int equippistol;
+    private int equipRifle;
+    private int equipHeavyRifle;
+    private int equipTommy;
+    private int equipShotGun;
+    private int equipSniper;
+    private int equipMachineGun;
+
+    private readonly IntText _money = new(": ", "$");
+    private readonly IntText _stones = new(": ");
+    private readonly IntText _bombs = new(" ");
+
+    protected override void Start()
+    {
+        var store = Engine.Store;
+        // the store, not whatever an earlier scene left in the fields, is the truth
+        moneyAmount = store.GetInt("MoneyAmount", 0);
+        stonesAmount = store.GetInt("StonesAmount", 0);
+        BombAmount = store.GetInt("BombAmount", 0);
+
+        equippistol = store.GetInt("equippistol", 0);
+        equipRifle = store.GetInt("equipRifle", 0);
+        equipHeavyRifle = store.GetInt("equipHeavyRifle", 0);
+        equipTommy = store.GetInt("equipTommy", 0);
+        equipShotGun = store.GetInt("equipShotGun", 0);
+        equipSniper = store.GetInt("equipSniper", 0);
+        equipMachineGun = store.GetInt("equipMachineGun", 0);
+
+        pistol?.SetActive(equippistol == 1);
+        rifle?.SetActive(equipRifle == 1);
+        HeavyRifle?.SetActive(equipHeavyRifle == 1);
+        Tommy?.SetActive(equipTommy == 1);
+        ShotGun?.SetActive(equipShotGun == 1);
+        Sniper?.SetActive(equipSniper == 1);
+        MachineGun?.SetActive(equipMachineGun == 1);
+    }
+
+    protected override void Update()
+    {
+        if (moneyText is not null) moneyText.Text = _money.For(moneyAmount);
+        if (StonesText is not null) StonesText.Text = _stones.For(stonesAmount);
+        if (BombAmountText is not null) BombAmountText.Text = _bombs.For(BombAmount);
+
+        var store = Engine.Store;
+        store.SetInt("MoneyAmount", moneyAmount);
+        store.SetInt("StonesAmount", stonesAmount);
+        store.SetInt("BombAmount", BombAmount);
+
+        if (Bomb is not null) Bomb.Interactable = BombAmount >= 1;
+    }
+}

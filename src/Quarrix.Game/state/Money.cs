@@ -1,0 +1,22 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>A money pickup: +1 money, the shared coin sound, and its spawn point is told to bring it back.</summary>
+public class Money : Component
+{
+    private SoundSource? MoneyCollide;
+
+    protected override void Start() =>
+        MoneyCollide = Scene.FindByPath("/MoneyCollideSound")?.GetComponent<SoundSource>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag != "fpsplayer") return;
+        GameControlScript.moneyAmount += 1;
+        MoneyCollide?.Play();
+        var spawnPoint = Scene.Find(Name + "spawn point")?.GetComponent<Enemyrespawn>();
+        if (spawnPoint is not null) spawnPoint.Death = true;
+        Remove(Object);
+    }
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>Spins its object about its own vertical axis; scaled time, so it stands still while paused.</summary>
+public class StoneRotation : Component
+{
+    public float angle = 35f;
+
+    protected override void Update() => Transform.Rotate(new Vector3(0f, angle * Time.FrameTime, 0f));
+}

@@ -1,0 +1,19 @@
+using Quarrix.Desktop;
+
+namespace Quarrix.Desktop.Tests;
+
+/// <summary>A test that needs a real window: skipped, with the reason, when no X display can be had.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!XDisplay.EnsureAvailable(out var reason)) Skip = reason;
+    }
+}
+
+/// <summary>raylib has one window per process, so window tests never run side by side.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "window";
+}

@@ -1,0 +1,52 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowSmokeTests
+{
+    private static DesktopOptions SmallWindow() => new()
+    {
+        Width = 640,
+        Height = 360,
+        VSync = false,
+        Audio = false,
+        FitToScreen = false,
+        Title = "Quarrix smoke test",
+    };
+
+    [WindowFact]
+    public void Demo_scene_draws_lit_objects_and_labels_and_closes_cleanly()
+    {
+        var sink = new MemoryLogSink();
+        var store = new FlushCountingStore();
+        string shot = Path.Combine(Path.GetTempPath(), $"quarrix-smoke-{Environment.ProcessId}.png");
+        using (var app = new DesktopApp(DemoScene.BuildList(), SmallWindow(), store, new Log(sink)))
+        {
+            app.Launch();
+            for (int i = 0; i < 30; i++) app.RunFrame(1f / 60f);
+
+            var frame = app.Capture();
+            Assert.Equal(640, frame.Width);
+            Assert.Equal(360, frame.Height);
+            // a lit, textured scene has thousands of shades; a blank or one-colour frame has one
+            Assert.True(frame.DistinctColours() > 500, $"only {frame.DistinctColours()} colours in the frame");
+            Assert.True(frame.ShareOfNonDominantPixels() > 0.5, "one colour fills most of the frame");
+
+            Assert.Equal(shot, app.SaveScreenshot(shot));
+            Assert.True(new FileInfo(shot).Length > 1000);
+            Assert.Equal(30, app.FramesDrawn);
+            Assert.True(app.Engine.Time.FrameCount >= 30);
+        }
+        Assert.True(store.Flushes >= 1, "closing the window must flush the store");
+        Assert.Contains(sink.Lines, l => l.StartsWith("Window ", StringComparison.Ordinal) && l.EndsWith(" open.", StringComparison.Ordinal));
+        Assert.Contains("Window closed.", sink.Lines);
+        Assert.DoesNotContain(sink.Lines, l => l.Contains("did not compile", StringComparison.Ordinal));
+    }
+
+    private sealed class FlushCountingStore : MemoryKeyValueStore, IKeyValueStore
+    {
+        public int Flushes { get; private set; }
+        void IKeyValueStore.Flush() => Flushes++;
+    }
+}
