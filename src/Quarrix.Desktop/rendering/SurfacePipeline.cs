@@ -55,7 +55,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
 
     public static Texture2D MakeTexture(byte[] rgba, int size)
     {
-        var image = new Image
+        var image = new Raylib_cs.Image
         {
             Width = size,
             Height = size,

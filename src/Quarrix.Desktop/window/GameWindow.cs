@@ -60,7 +60,7 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         const int size = 64;
         var rgba = IconPainter.Paint(size);
-        var image = new Image
+        var image = new Raylib_cs.Image
         {
             Width = size,
             Height = size,
