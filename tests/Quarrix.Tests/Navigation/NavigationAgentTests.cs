@@ -334,4 +334,23 @@ public class NavigationAgentTests
         _run.Step();
         Assert.Equal(10f, agent.RemainingDistance, 1);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_destination_that_is_not_a_number_is_ignored(bool withSurface)
+    {
+        var scene = withSurface ? GroundScene() : _run.NewScene();
+        if (withSurface) NavigationSurface.For(scene).Bake();
+        var agent = Agent(scene, Vector3.Zero);
+        agent.SetDestination(new Vector3(4, 0, 0));
+        _run.Step(3);
+
+        agent.SetDestination(new Vector3(float.NaN, 0, 0));
+        agent.SetDestination(new Vector3(0, 0, float.PositiveInfinity));
+        _run.Advance(3f);
+
+        Assert.Equal(new Vector3(4, 0, 0), agent.Destination);
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(4, 0, 0)) < 0.05f);
+    }
 }

@@ -78,8 +78,10 @@ public class NavigationAgent : Component
         }
     }
 
+    /// <summary>Sends the agent towards a point; a point that is not finite is ignored (the last destination stands).</summary>
     public void SetDestination(Vector3 destination)
     {
+        if (!float.IsFinite(destination.X) || !float.IsFinite(destination.Y) || !float.IsFinite(destination.Z)) return;
         Destination = destination;
         _hasDestination = true;
         if (Object is null) { _needsPlan = true; return; }
