@@ -127,4 +127,22 @@ public class NavigationSurfaceTests
         Assert.Equal(6f, walker.Transform.Position.X, 2);
         Assert.Equal(0f, walker.Transform.Position.Z, 2); // walked straight through the switched-off one
     }
+
+    [Fact]
+    public void Agents_plan_again_when_the_surface_is_baked_after_they_set_out()
+    {
+        var scene = _run.NewScene();
+        var agent = scene.CreateObject("Guard", new Vector3(0, 0, -8), Quaternion.Identity).AddComponent<NavigationAgent>();
+        agent.SetDestination(new Vector3(0, 0, 8));
+        _run.Step();
+        Assert.Single(agent.Corners);
+
+        NavigationSurface.For(scene)
+            .AddWalkable(new Vector3(-20, -1, -20), new Vector3(20, 0, 20))
+            .AddObstacle(Vector3.Zero, new Vector3(10, 1, 0.5f))
+            .Bake();
+        _run.Step();
+
+        Assert.True(agent.Corners.Count >= 2);
+    }
 }

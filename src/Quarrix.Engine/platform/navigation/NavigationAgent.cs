@@ -176,6 +176,8 @@ public class NavigationAgent : Component
     protected override void Update()
     {
         var surface = NavigationSurface.Of(Scene);
+        // a surface baked (again) since the path was made: the old path may cross new obstacles
+        if (_hasDestination && surface is not null && surface.Version != _plannedVersion) _needsPlan = true;
         if (_hasDestination && _needsPlan) Plan(surface);
 
         float dt = Time.FrameTime;
