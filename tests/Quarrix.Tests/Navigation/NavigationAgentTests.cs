@@ -353,4 +353,23 @@ public class NavigationAgentTests
         Assert.Equal(new Vector3(4, 0, 0), agent.Destination);
         Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(4, 0, 0)) < 0.05f);
     }
+
+    [Fact]
+    public void An_agent_holds_a_rigid_body_on_its_object_kinematic_while_it_runs()
+    {
+        var scene = _run.NewScene();
+        var obj = scene.CreateObject("Guard", new Vector3(0, 0, 0), Quaternion.Identity);
+        var agent = obj.AddComponent<NavigationAgent>();
+        var body = obj.AddComponent<Rigidbody>();
+        agent.SetDestination(new Vector3(5, 0, 0));
+
+        _run.Advance(4f);
+
+        Assert.True(body.IsKinematic);
+        Assert.Equal(0f, obj.Transform.Position.Y, 3); // gravity did not pull it down
+        Assert.Equal(5f, obj.Transform.Position.X, 2);
+
+        agent.Enabled = false;
+        Assert.False(body.IsKinematic);
+    }
 }

@@ -20,6 +20,7 @@ public class NavigationAgent : Component
     private readonly List<Vector3> _corners = new(16);
     private readonly List<Vector3> _repair = new(8);
     private NavigationCrowd? _crowd;
+    private Rigidbody? _body;
     private int _corner;
     private float _speedNow;
     private bool _hasDestination;
@@ -158,10 +159,35 @@ public class NavigationAgent : Component
         _needsPlan = _hasDestination;
     }
 
+    /// <summary>
+    /// Makes a rigid body on the same object kinematic while the agent runs, so gravity and pushes do not fight the
+    /// agent over where the object is; the body's own setting comes back when the agent is switched off.
+    /// </summary>
+    public bool DrivesBody { get; set; } = true;
+
     protected override void OnActivated()
     {
         _crowd = NavigationCrowd.Of(Scene);
         _crowd.Add(this);
+        if (Started) TakeBody();
+    }
+
+    // the body may be added after the agent; by the start every component of the object is there
+    protected override void Start() => TakeBody();
+
+    private void TakeBody()
+    {
+        if (!DrivesBody || _body is not null) return;
+        var body = GetComponent<Rigidbody>();
+        if (body is null || body.IsKinematic) return;
+        body.IsKinematic = true;
+        _body = body;
+    }
+
+    private void ReleaseBody()
+    {
+        if (_body is not null && Exists(_body)) _body.IsKinematic = false;
+        _body = null;
     }
 
     protected override void OnDeactivated()
@@ -169,6 +195,7 @@ public class NavigationAgent : Component
         _crowd?.Remove(this);
         Velocity = Vector3.Zero;
         _speedNow = 0f;
+        ReleaseBody();
     }
 
     protected override void OnRemoved() => _crowd?.Remove(this);
