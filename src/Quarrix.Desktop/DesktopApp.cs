@@ -15,6 +15,7 @@ public sealed class DesktopApp : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly UiFont _font;
     private readonly DesktopPlatform _platform;
+    private readonly RaylibAudioBackend _audio;
     private long _lastTick;
     private bool _disposed;
 
@@ -30,6 +31,8 @@ public sealed class DesktopApp : IDisposable
         _font = new UiFont(Log);
         _renderer = new FrameRenderer(_font) { RenderScale = Options.RenderScale };
         _renderer.AddLayer(new GuiLabelLayer());
+        _audio = new RaylibAudioBackend(Log, openDevice: Options.Audio);
+        Engine.Audio.Backend = _audio;
         if (!_renderer.Scene.ShaderCompiled) Log.Warn("The lit shader did not compile; surfaces draw unlit.");
     }
 
@@ -114,6 +117,7 @@ public sealed class DesktopApp : IDisposable
         if (_disposed) return;
         _disposed = true;
         Shutdown();
+        _audio.Dispose();
         _renderer.Dispose();
         _font.Dispose();
         _window.Dispose();

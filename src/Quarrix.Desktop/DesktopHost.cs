@@ -7,33 +7,26 @@ public static class DesktopHost
 {
     /// <summary>
     /// Opens the window, lets <paramref name="configure"/> register launch hooks and services, loads the
-    /// first scene of the build list and plays until the window closes. Returns the process exit code.
+    /// first scene of the build list and plays until the window closes or the game quits; the store is
+    /// flushed on the way out. Returns the process exit code.
     /// </summary>
-    public static int Run(BuildList buildList, Action<GameEngine>? configure = null, DesktopOptions? options = null,
-        IKeyValueStore? store = null)
+    public static int Run(BuildList buildList, Action<GameEngine>? configure = null, DesktopOptions? options = null)
     {
-        var fileLog = new FileLogSink(Path.Combine(DesktopFolders.State, "quarrix.log"));
-        var log = new Log(new ConsoleLogSink(), fileLog);
-        try
+        var log = Log.CreateDefault();
+        using var store = new SqliteKeyValueStore(log);
+        DesktopApp app;
+        try { app = new DesktopApp(buildList, options, store, log); }
+        catch (InvalidOperationException e)
         {
-            DesktopApp app;
-            try { app = new DesktopApp(buildList, options, store, log); }
-            catch (InvalidOperationException e)
-            {
-                log.Error($"The game could not start: {e.Message}");
-                return 1;
-            }
-            using (app)
-            {
-                configure?.Invoke(app.Engine);
-                app.Launch();
-                app.Run();
-            }
-            return 0;
+            log.Error($"The game could not start: {e.Message}");
+            return 1;
         }
-        finally
+        using (app)
         {
-            fileLog.Dispose();
+            configure?.Invoke(app.Engine);
+            app.Launch();
+            app.Run();
         }
+        return 0;
     }
 }

@@ -243,7 +243,7 @@ public class NavigationAgentTests
     }
 
     [Fact]
-    public void Renewing_a_destination_inside_the_same_cell_only_slides_the_end_point()
+    public void A_renewed_destination_slides_the_end_stretches_the_last_leg_or_plans_anew_only_when_out_of_sight()
     {
         var scene = GroundScene();
         var surface = NavigationSurface.For(scene).AddObstacle(new Vector3(0, 0, 3), new Vector3(5, 1, 0.5f));
@@ -252,13 +252,22 @@ public class NavigationAgentTests
         agent.SetDestination(new Vector3(0.2f, 0, 7.2f));
         _run.Step();
         int corners = agent.Corners.Count;
+        Assert.True(corners >= 2);
 
+        // same cell
         agent.SetDestination(new Vector3(0.7f, 0, 7.6f));
         Assert.False(agent.PathPending);
         Assert.Equal(corners, agent.Corners.Count);
         Assert.Equal(new Vector3(0.7f, 0, 7.6f), agent.Corners[^1]);
 
-        agent.SetDestination(new Vector3(3.5f, 0, 7.5f));
+        // another cell, still in sight of the last turn
+        agent.SetDestination(new Vector3(2.5f, 0, 8.5f));
+        Assert.False(agent.PathPending);
+        Assert.Equal(corners, agent.Corners.Count);
+        Assert.Equal(new Vector3(2.5f, 0, 8.5f), agent.Corners[^1]);
+
+        // back behind the wall: a new search
+        agent.SetDestination(new Vector3(-3f, 0, 1.5f));
         Assert.True(agent.PathPending);
     }
 

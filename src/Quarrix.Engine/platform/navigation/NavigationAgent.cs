@@ -12,9 +12,13 @@ namespace Quarrix.Engine;
 public class NavigationAgent : Component
 {
     private const float StaleCheckSeconds = 0.5f;
+    // a path stretched leg by leg drifts from the best one; search afresh now and then
+    private const float RefreshSeconds = 5f;
+    private const float DriftShare = 0.2f;
     private const float ArriveEpsilon = 1e-3f;
 
     private readonly List<Vector3> _corners = new(16);
+    private readonly List<Vector3> _repair = new(8);
     private NavigationCrowd? _crowd;
     private int _corner;
     private float _speedNow;
@@ -22,8 +26,11 @@ public class NavigationAgent : Component
     private bool _needsPlan;
     private bool _exactEnd;
     private int _plannedCell = -2;
+    private Vector3 _plannedTarget;
     private int _plannedVersion = -1;
     private float _staleTimer;
+    private float _sinceSearch;
+    private bool _stretched;
     private float _speed = 3.5f;
     private float _acceleration = 8f;
     private float _radius = 0.5f;
@@ -87,18 +94,44 @@ public class NavigationAgent : Component
             return;
         }
         int cell = surface.CellIndex(destination);
-        if (_needsPlan || _corners.Count == 0 || cell != _plannedCell || surface.Version != _plannedVersion)
+        if (!_needsPlan && _corners.Count > 0 && surface.Version == _plannedVersion)
         {
-            _needsPlan = true;
-            return;
+            if (cell == _plannedCell)
+            {
+                // same cell as planned: only the end point slides
+                if (_exactEnd)
+                {
+                    _corners[^1] = OnSurface(surface, destination, _corners[^1].Y);
+                    _plannedTarget = destination;
+                }
+                return;
+            }
+            // moved on, but still in sight of the last turn: stretch the last leg instead of searching again
+            var anchor = _corner < _corners.Count - 1 ? _corners[^2] : Transform.Position;
+            if (surface.IsOpen(destination, AreaMask) && surface.LineClear(anchor, destination, AreaMask))
+            {
+                _corners[^1] = OnSurface(surface, destination, _corners[^1].Y);
+                _plannedCell = cell;
+                _exactEnd = true;
+                _stretched = true;
+                _plannedTarget = destination;
+                return;
+            }
+            // out of sight but not far from where the path ends, measured against the way still to go:
+            // keep walking, the drift check in Update plans again once it matters
+            if (Flat(destination - _plannedTarget).Length() <= DriftAllowance(surface)) return;
         }
-        // same cell as planned: only the end point slides
-        if (_exactEnd)
-        {
-            var end = destination;
-            end.Y = _corners[^1].Y;
-            _corners[^1] = end;
-        }
+        _needsPlan = true;
+    }
+
+    /// <summary>How far the destination may wander from the path's end before a new search is worth it.</summary>
+    private float DriftAllowance(NavigationSurface surface) =>
+        MathF.Max(surface.CellSize, DriftShare * MathF.Max(0f, RemainingDistance - StoppingDistance));
+
+    private Vector3 OnSurface(NavigationSurface surface, Vector3 p, float fallbackY)
+    {
+        p.Y = surface.TryGetHeight(p, AreaMask, out float h) ? h : fallbackY;
+        return p;
     }
 
     /// <summary>Forgets the destination and path; the agent slows to a halt.</summary>
@@ -170,11 +203,16 @@ public class NavigationAgent : Component
             Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, want, AngularSpeed * dt);
         }
 
-        if (surface is not null && HasPath && (_staleTimer += dt) >= StaleCheckSeconds)
+        if (surface is not null && HasPath)
         {
-            _staleTimer = 0f;
-            // pushed off the path (by others or by physics): plan again from here
-            if (!surface.LineClear(pos, _corners[_corner], AreaMask)) _needsPlan = true;
+            if ((_staleTimer += dt) >= StaleCheckSeconds)
+            {
+                _staleTimer = 0f;
+                // pushed off the path (by others or by physics): find the way back to the next corner
+                if (!surface.LineClear(pos, _corners[_corner], AreaMask)) Repair(surface, pos);
+            }
+            if (_stretched && (_sinceSearch += dt) >= RefreshSeconds) _needsPlan = true;
+            if (!_needsPlan && Flat(Destination - _plannedTarget).Length() > DriftAllowance(surface)) _needsPlan = true;
         }
     }
 
@@ -193,9 +231,23 @@ public class NavigationAgent : Component
         _needsPlan = false;
         _corner = 0;
         _staleTimer = 0f;
+        _sinceSearch = 0f;
+        _stretched = false;
         _plannedCell = surface.CellIndex(Destination);
+        _plannedTarget = Destination;
         _plannedVersion = surface.Version;
         if (result == NavigationSurface.PlanResult.NoPath) _corners.Clear();
+    }
+
+    /// <summary>A short search back to the next corner, spliced in front of the rest of the path.</summary>
+    private void Repair(NavigationSurface surface, Vector3 pos)
+    {
+        var result = surface.Plan(pos, _corners[_corner], (byte)AreaMask, useBudget: true, _repair, out bool exact);
+        if (result == NavigationSurface.PlanResult.Busy) { _staleTimer = StaleCheckSeconds; return; } // try next frame
+        if (result == NavigationSurface.PlanResult.NoPath || !exact) { _needsPlan = true; return; }
+        _corners.RemoveRange(0, _corner + 1);
+        _corner = 0;
+        _corners.InsertRange(0, _repair);
     }
 
     /// <summary>Advances along the corners at the current speed, braking to stop at the stopping distance.</summary>

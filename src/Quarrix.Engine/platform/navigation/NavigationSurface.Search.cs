@@ -7,34 +7,32 @@ namespace Quarrix.Engine;
 public sealed partial class NavigationSurface
 {
     private const float Diagonal = 1.41421356f;
+    private const float HeuristicWeight = 1.5f;
 
     private readonly Dictionary<byte, int[]> _labels = new();
     private readonly List<int> _cellPath = new(256);
-    private float[] _g = [];
-    private int[] _parent = [];
-    private int[] _seen = [];
-    private int[] _closed = [];
+    private Node[] _nodes = [];
     private int[] _heap = [];
-    private int[] _heapPos = [];
-    private float[] _f = [];
     private int _heapCount;
     private int _generation;
     private long _searchFrame = -1;
     private int _searches;
+    private int _expandedThisFrame;
 
     internal enum PlanResult { Planned, Busy, NoPath }
+
+    /// <summary>Path searches run since the bake (straight-line plans are not searches).</summary>
+    public long TotalSearches { get; private set; }
+    /// <summary>Cells expanded by all those searches.</summary>
+    public long TotalExpanded { get; private set; }
+    public int LargestSearch { get; private set; }
 
     private void ResetSearchBuffers()
     {
         int n = Width * Depth;
         _labels.Clear();
-        _g = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
+        _nodes = new Node[n];
         _heap = new int[n];
-        _heapPos = new int[n];
-        _f = new float[n];
         _generation = 0;
     }
 
@@ -83,8 +81,8 @@ public sealed partial class NavigationSurface
     private bool TryTakeSearch()
     {
         long frame = Scene.Engine.Time.FrameCount;
-        if (_searchFrame != frame) { _searchFrame = frame; _searches = 0; }
-        if (_searches >= MaxSearchesPerFrame) return false;
+        if (_searchFrame != frame) { _searchFrame = frame; _searches = 0; _expandedThisFrame = 0; }
+        if (_searches >= MaxSearchesPerFrame || _expandedThisFrame >= MaxSearchNodesPerFrame) return false;
         _searches++;
         return true;
     }
@@ -174,22 +172,36 @@ public sealed partial class NavigationSurface
 
     // ---- A* ---------------------------------------------------------------------------------
 
+    // one record per cell keeps a cell's search state on one cache line
+    private struct Node
+    {
+        public float G;
+        public float F;
+        public int Parent;
+        public int Seen;
+        public int Closed;
+        public int HeapPos;
+    }
+
     /// <summary>Searches from start to goal; returns the goal, or the cell closest to it when the search gave up.</summary>
     private int Search(int start, int goal, byte mask)
     {
+        var nodes = _nodes;
         if (++_generation == int.MaxValue)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(nodes);
             _generation = 1;
         }
         int gen = _generation;
-        int gx = goal % Width, gz = goal / Width;
+        int width = Width, depth = Depth;
+        var areas = _areas;
+        int gx = goal % width, gz = goal / width;
         _heapCount = 0;
-        _seen[start] = gen;
-        _g[start] = 0f;
-        _parent[start] = -1;
-        float h0 = Heuristic(start, gx, gz);
+        ref var s0 = ref nodes[start];
+        s0.Seen = gen;
+        s0.G = 0f;
+        s0.Parent = -1;
+        float h0 = Heuristic(start % width, start / width, gx, gz);
         Push(start, h0);
         int best = start;
         float bestH = h0;
@@ -200,67 +212,75 @@ public sealed partial class NavigationSurface
         {
             int cur = Pop();
             if (cur == goal) { found = cur; break; }
-            _closed[cur] = gen;
-            float h = _f[cur] - _g[cur];
+            ref var node = ref nodes[cur];
+            node.Closed = gen;
+            float h = node.F - node.G;
             if (h < bestH) { bestH = h; best = cur; }
             if (++expanded > MaxSearchNodes) break;
 
-            int x = cur % Width, z = cur / Width;
-            bool w = x > 0 && (_areas[cur - 1] & mask) != 0;
-            bool e = x < Width - 1 && (_areas[cur + 1] & mask) != 0;
-            bool s = z > 0 && (_areas[cur - Width] & mask) != 0;
-            bool n = z < Depth - 1 && (_areas[cur + Width] & mask) != 0;
-            float gc = _g[cur];
-            if (w) Relax(cur, cur - 1, gc + 1f, gx, gz, gen);
-            if (e) Relax(cur, cur + 1, gc + 1f, gx, gz, gen);
-            if (s) Relax(cur, cur - Width, gc + 1f, gx, gz, gen);
-            if (n) Relax(cur, cur + Width, gc + 1f, gx, gz, gen);
-            if (w && s && (_areas[cur - Width - 1] & mask) != 0) Relax(cur, cur - Width - 1, gc + Diagonal, gx, gz, gen);
-            if (e && s && (_areas[cur - Width + 1] & mask) != 0) Relax(cur, cur - Width + 1, gc + Diagonal, gx, gz, gen);
-            if (w && n && (_areas[cur + Width - 1] & mask) != 0) Relax(cur, cur + Width - 1, gc + Diagonal, gx, gz, gen);
-            if (e && n && (_areas[cur + Width + 1] & mask) != 0) Relax(cur, cur + Width + 1, gc + Diagonal, gx, gz, gen);
+            int x = cur % width, z = cur / width;
+            bool w = x > 0 && (areas[cur - 1] & mask) != 0;
+            bool e = x < width - 1 && (areas[cur + 1] & mask) != 0;
+            bool s = z > 0 && (areas[cur - width] & mask) != 0;
+            bool n = z < depth - 1 && (areas[cur + width] & mask) != 0;
+            float gc = node.G;
+            float gd = gc + Diagonal;
+            gc += 1f;
+            if (w) Relax(cur, cur - 1, x - 1, z, gc, gx, gz, gen);
+            if (e) Relax(cur, cur + 1, x + 1, z, gc, gx, gz, gen);
+            if (s) Relax(cur, cur - width, x, z - 1, gc, gx, gz, gen);
+            if (n) Relax(cur, cur + width, x, z + 1, gc, gx, gz, gen);
+            if (w && s && (areas[cur - width - 1] & mask) != 0) Relax(cur, cur - width - 1, x - 1, z - 1, gd, gx, gz, gen);
+            if (e && s && (areas[cur - width + 1] & mask) != 0) Relax(cur, cur - width + 1, x + 1, z - 1, gd, gx, gz, gen);
+            if (w && n && (areas[cur + width - 1] & mask) != 0) Relax(cur, cur + width - 1, x - 1, z + 1, gd, gx, gz, gen);
+            if (e && n && (areas[cur + width + 1] & mask) != 0) Relax(cur, cur + width + 1, x + 1, z + 1, gd, gx, gz, gen);
         }
 
+        TotalSearches++;
+        TotalExpanded += expanded;
+        _expandedThisFrame += expanded;
+        if (expanded > LargestSearch) LargestSearch = expanded;
         int target = found >= 0 ? found : best;
         _cellPath.Clear();
-        for (int c = target; c >= 0; c = _parent[c]) _cellPath.Add(c);
+        for (int c = target; c >= 0; c = nodes[c].Parent) _cellPath.Add(c);
         _cellPath.Reverse();
         return target;
     }
 
-    private void Relax(int from, int to, float g, int gx, int gz, int gen)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Relax(int from, int to, int tx, int tz, float g, int gx, int gz, int gen)
     {
-        if (_closed[to] == gen) return;
-        if (_seen[to] != gen)
+        ref var node = ref _nodes[to];
+        if (node.Closed == gen) return;
+        if (node.Seen != gen)
         {
-            _seen[to] = gen;
-            _g[to] = g;
-            _parent[to] = from;
-            Push(to, g + Heuristic(to, gx, gz));
+            node.Seen = gen;
+            node.G = g;
+            node.Parent = from;
+            Push(to, g + Heuristic(tx, tz, gx, gz));
         }
-        else if (g < _g[to])
+        else if (g < node.G)
         {
-            float h = _f[to] - _g[to];
-            _g[to] = g;
-            _parent[to] = from;
-            _f[to] = g + h;
-            SiftUp(_heapPos[to]);
+            node.F = g + (node.F - node.G);
+            node.G = g;
+            node.Parent = from;
+            SiftUp(node.HeapPos);
         }
     }
 
-    private float Heuristic(int cell, int gx, int gz)
+    private static float Heuristic(int x, int z, int gx, int gz)
     {
-        int dx = Math.Abs(cell % Width - gx), dz = Math.Abs(cell / Width - gz);
+        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        // a hair over the true cost breaks ties towards the goal; paths stay near optimal
-        return ((hi - lo) + lo * Diagonal) * 1.001f;
+        // weighted: far fewer cells expanded around walls, and string pulling straightens what it costs
+        return ((hi - lo) + lo * Diagonal) * HeuristicWeight;
     }
 
     private void Push(int cell, float f)
     {
-        _f[cell] = f;
+        _nodes[cell].F = f;
         _heap[_heapCount] = cell;
-        _heapPos[cell] = _heapCount;
+        _nodes[cell].HeapPos = _heapCount;
         SiftUp(_heapCount++);
     }
 
@@ -271,7 +291,7 @@ public sealed partial class NavigationSurface
         if (_heapCount > 0)
         {
             _heap[0] = last;
-            _heapPos[last] = 0;
+            _nodes[last].HeapPos = 0;
             SiftDown(0);
         }
         return top;
@@ -279,38 +299,44 @@ public sealed partial class NavigationSurface
 
     private void SiftUp(int i)
     {
-        int cell = _heap[i];
-        float f = _f[cell];
+        var heap = _heap;
+        var nodes = _nodes;
+        int cell = heap[i];
+        float f = nodes[cell].F;
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            int pc = _heap[p];
-            if (_f[pc] <= f) break;
-            _heap[i] = pc;
-            _heapPos[pc] = i;
+            int pc = heap[p];
+            if (nodes[pc].F <= f) break;
+            heap[i] = pc;
+            nodes[pc].HeapPos = i;
             i = p;
         }
-        _heap[i] = cell;
-        _heapPos[cell] = i;
+        heap[i] = cell;
+        nodes[cell].HeapPos = i;
     }
 
     private void SiftDown(int i)
     {
-        int cell = _heap[i];
-        float f = _f[cell];
+        var heap = _heap;
+        var nodes = _nodes;
+        int count = _heapCount;
+        int cell = heap[i];
+        float f = nodes[cell].F;
         while (true)
         {
             int l = 2 * i + 1;
-            if (l >= _heapCount) break;
+            if (l >= count) break;
             int r = l + 1;
-            int m = r < _heapCount && _f[_heap[r]] < _f[_heap[l]] ? r : l;
-            if (_f[_heap[m]] >= f) break;
-            _heap[i] = _heap[m];
-            _heapPos[_heap[i]] = i;
+            int m = r < count && nodes[heap[r]].F < nodes[heap[l]].F ? r : l;
+            int mc = heap[m];
+            if (nodes[mc].F >= f) break;
+            heap[i] = mc;
+            nodes[mc].HeapPos = i;
             i = m;
         }
-        _heap[i] = cell;
-        _heapPos[cell] = i;
+        heap[i] = cell;
+        nodes[cell].HeapPos = i;
     }
 
     // ---- string pulling -----------------------------------------------------------------------

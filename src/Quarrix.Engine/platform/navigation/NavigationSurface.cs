@@ -40,6 +40,9 @@ public sealed partial class NavigationSurface
     /// <summary>At most this many path searches run per frame; agents over the budget wait a frame on their old path.</summary>
     public int MaxSearchesPerFrame { get; set; } = 8;
 
+    /// <summary>Once this many cells were expanded in a frame, further searches wait for the next one.</summary>
+    public int MaxSearchNodesPerFrame { get; set; } = 3_000;
+
     /// <summary>A search gives up after expanding this many cells and heads for the closest cell it found.</summary>
     public int MaxSearchNodes { get; set; } = 40_000;
 

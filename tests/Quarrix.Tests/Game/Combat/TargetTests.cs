@@ -23,7 +23,7 @@ public sealed class TargetTests
         guard.Tag = tag;
         guard.AddComponent<Animator>();
         guard.AddComponent<NavigationAgent>();
-        guard.AddComponent<SoundSource>();
+        _world.Sound(guard, name + "Dies");
         guard.AddComponent<ProbeCollider>();
         var target = guard.AddComponent<Target>();
         target.AttackSound = _world.Obj(name + "Attack");
@@ -58,10 +58,13 @@ public sealed class TargetTests
             _world.Step();
             Assert.NotNull(target.GetComponent<Collider>());
             Assert.False(target.agent!.IsStopped);
+            Assert.False(target.die!.GetBool("die"));
         }
 
         target.TakeDamage(gunDamage);
         Assert.Equal(0f, target.health);
+        Assert.True(target.die!.GetBool("die"));
+        Assert.Equal(1, _world.Sounds.CountOf("GuardDies"));
         Assert.True(target.agent!.IsStopped);
         Assert.False(target.AttackSound!.ActiveSelf);
         Assert.NotNull(target.GetComponent<Collider>()); // gone at the end of the frame
@@ -149,6 +152,7 @@ public sealed class TargetTests
         _world.Step();
 
         Assert.Equal(1, GameControlScript.moneyAmount);
+        Assert.Equal(2, _world.Sounds.CountOf("DancerDies"));
         Assert.Null(target.GetComponent<Collider>());
     }
 

@@ -18,6 +18,14 @@ internal sealed class GameWorld
     public Scene Scene => Runner.Scene;
     public MemoryKeyValueStore Store => (MemoryKeyValueStore)Runner.Store;
     public IReadOnlyList<string> LogLines => Runner.LogSink.Lines;
+    public RecordingAudioBackend Sounds => (RecordingAudioBackend)Engine.Audio.Backend;
+
+    public SoundSource Sound(SceneObject on, string clip)
+    {
+        var source = on.AddComponent<SoundSource>();
+        source.Clip = clip;
+        return source;
+    }
 
     public SceneObject Obj(string name, bool active = true, SceneObject? parent = null)
     {

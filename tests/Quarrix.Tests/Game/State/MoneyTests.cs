@@ -15,7 +15,7 @@ public sealed class MoneyTests
         GameControlScript.moneyAmount = 0;
         GameControlScript.stonesAmount = 0;
         GameControlScript.BombAmount = 0;
-        _coin = _world.Obj("MoneyCollideSound").AddComponent<SoundSource>();
+        _coin = _world.Sound(_world.Obj("MoneyCollideSound"), "coin");
         _player = _world.Obj("PickupCollider");
         _player.Tag = "fpsplayer";
     }
@@ -42,6 +42,8 @@ public sealed class MoneyTests
         _world.Enter(coin, _player);
 
         Assert.Equal(5, GameControlScript.moneyAmount);
+        Assert.Equal(1, _world.Sounds.CountOf("coin"));
+        Assert.True(_coin.IsPlaying);
         Assert.True(point.Death);
         Assert.False(coin.Object.IsRemoved);
         _world.Step();
@@ -60,6 +62,7 @@ public sealed class MoneyTests
         _world.Step();
 
         Assert.Equal(2, GameControlScript.moneyAmount);
+        Assert.Equal(2, _world.Sounds.CountOf("coin")); // the one shared source, started twice
         Assert.True(a.Object.IsRemoved && b.Object.IsRemoved);
     }
 
@@ -78,6 +81,7 @@ public sealed class MoneyTests
         _world.Step();
 
         Assert.Equal(0, GameControlScript.moneyAmount);
+        Assert.Equal(0, _world.Sounds.CountOf("coin"));
         Assert.False(coin.Object.IsRemoved);
     }
 

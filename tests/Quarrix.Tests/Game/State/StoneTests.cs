@@ -22,9 +22,9 @@ public sealed class StoneTests
         _stone.RigC = _world.Obj("Rig");
         _stone.Targetimg = _world.Obj("Target");
         _stone.GameOver = _world.Obj("GameOver", active: false);
-        _stone.GameOver.AddComponent<SoundSource>();
+        _world.Sound(_stone.GameOver, "lose");
         _stone.LevelUpUI = _world.Obj("LevelUp", active: false);
-        _stone.LevelUpUI.AddComponent<SoundSource>();
+        _world.Sound(_stone.LevelUpUI, "win");
         _stone.WinStone = _world.Obj("WinStone", active: false);
         _stone.PauseUI = _world.Obj("Pause");
         _player = _world.Obj("RigidBodyFPSController", parent: _stone.RigC);
@@ -57,6 +57,8 @@ public sealed class StoneTests
         Assert.False(_stone.PauseUI!.ActiveSelf);
         Assert.False(_stone.cam2!.ActiveSelf);
         Assert.Equal(3, GameControlScript.stonesAmount);
+        Assert.Equal(1, _world.Sounds.CountOf("win"));
+        Assert.Equal(0, _world.Sounds.CountOf("lose"));
         Assert.Equal(storedAfter, _world.Store.GetInt("levelAt"));
         // gone at the end of the frame, not before
         Assert.False(_stone.Object.IsRemoved);
@@ -78,6 +80,9 @@ public sealed class StoneTests
         Assert.False(_stone.PauseUI!.ActiveSelf);
         Assert.False(_stone.LevelUpUI!.ActiveSelf);
         Assert.Same(_guard.GetComponent<Animator>(), _stone.dance);
+        Assert.True(_stone.dance!.GetTrigger("dancing"));
+        Assert.Equal(1, _world.Sounds.CountOf("lose"));
+        Assert.Equal(0, _world.Sounds.CountOf("win"));
         Assert.Equal(0, GameControlScript.stonesAmount);
         Assert.Equal(7, _world.Store.GetInt("levelAt"));
         _world.Step();
@@ -95,6 +100,8 @@ public sealed class StoneTests
         Assert.False(_stone.GameOver!.ActiveSelf);
         Assert.False(_stone.cam2!.ActiveSelf);
         Assert.Equal(1, GameControlScript.stonesAmount);
+        Assert.Equal(1, _world.Sounds.CountOf("win"));
+        Assert.False(_guard.GetComponent<Animator>()!.GetTrigger("dancing"));
     }
 
     [Fact]

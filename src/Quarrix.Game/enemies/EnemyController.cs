@@ -1,0 +1,54 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>
+/// A heist-level guard: chases the player inside <see cref="HuntingEnemy.lookRadius"/> and runs; once the stone
+/// is gone and it is dancing, it sheds what lets it be hit, damaged or pushed.
+/// </summary>
+public class EnemyController : HuntingEnemy
+{
+    public Animator? happy;
+    public Collider? collider;
+    public Component? skeleController;
+    public Rigidbody? rigidbody;
+    public Target? tar;
+    public SceneObject? stone;
+
+    protected override void Start()
+    {
+        target = GameManager.instance?.player?.Transform;
+        agent = GetComponent<NavigationAgent>();
+        collider = GetComponent<Collider>();
+        skeleController = FindByTypeName("SkeletonContoller");
+        rigidbody = GetComponent<Rigidbody>();
+        tar = GetComponent<Target>();
+        stone = Scene.Find("/Stone");
+    }
+
+    protected override void Update()
+    {
+        if (!SceneObject.Exists(stone) && happy is not null && happy.GetBool("dancing"))
+        {
+            Remove(collider);
+            Remove(skeleController);
+            Remove(rigidbody);
+            Remove(tar);
+        }
+        Chase();
+    }
+
+    protected override void WhileChasing(float distance) => happy?.SetBool("isrunning", true);
+
+    // the skeleton's controller is an optional companion; looked up by name so guards need not know its type
+    private Component? FindByTypeName(string typeName)
+    {
+        var components = Object.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsRemoved && c.GetType().Name == typeName) return c;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,79 @@
+using Quarrix.Engine;
+using Quarrix.Game;
+
+namespace Quarrix.Tests.Game;
+
+public sealed class MoneyMessageTests
+{
+    private readonly GameWorld _world = new(frameTime: 0.1f);
+
+    private (Animator Anim, string Flag) Message(bool gain)
+    {
+        var text = _world.Obj(gain ? "GainText" : "LossText");
+        var anim = text.AddComponent<Animator>();
+        if (gain) _world.Add<MoneyGainTXT>("Gain").MoneyGainText = text;
+        else _world.Add<MoneyLossTXT>("Loss").MoneyLossText = text;
+        return (anim, gain ? "MoneyGain" : "MoneyLoss");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_raised_flag_is_held_for_a_second_then_cleared_for_good(bool gain)
+    {
+        var (anim, flag) = Message(gain);
+        anim.SetBool(flag, true);
+
+        _world.Step(10); // first seen in frame 1
+        Assert.True(anim.GetBool(flag));
+        _world.Step();
+        Assert.False(anim.GetBool(flag));
+
+        // the routines started while it was up end one by one and clear it again; none starts anew
+        _world.Step(12);
+        Assert.False(anim.GetBool(flag));
+        Assert.Equal(0, _world.Engine.Routines.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_paused_game_holds_the_message(bool gain)
+    {
+        var (anim, flag) = Message(gain);
+        anim.SetBool(flag, true);
+        _world.Step(5);
+
+        _world.Engine.Time.TimeScale = 0f;
+        _world.Step(50);
+        Assert.True(anim.GetBool(flag));
+
+        _world.Engine.Time.TimeScale = 1f;
+        _world.Step(6);
+        Assert.False(anim.GetBool(flag));
+    }
+
+    [Fact]
+    public void A_quiet_flag_starts_nothing()
+    {
+        var (anim, flag) = Message(gain: true);
+
+        _world.Step(30);
+
+        Assert.False(anim.GetBool(flag));
+        Assert.Equal(0, _world.Engine.Routines.Count);
+    }
+
+    [Fact]
+    public void A_flag_raised_again_soon_after_is_cleared_early_by_the_routines_still_running()
+    {
+        var (anim, flag) = Message(gain: false);
+        anim.SetBool(flag, true);
+        _world.Step(11); // cleared in frame 11 by the first routine
+
+        anim.SetBool(flag, true); // raised again at once
+        _world.Step(2);
+
+        Assert.False(anim.GetBool(flag));
+    }
+}
