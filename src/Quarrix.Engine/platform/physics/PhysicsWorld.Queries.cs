@@ -17,9 +17,20 @@ public sealed partial class PhysicsWorld
     private DynamicTree.SweepCastFilterPost? _sweepPost;
     private readonly IComparer<Collider> _byId = Comparer<Collider>.Create(static (a, b) => a.Id.CompareTo(b.Id));
 
+    private Rigidbody? _queryIgnore;
+
     private bool Accepts(IDynamicTreeProxy proxy) =>
         proxy is IColliderShape { Owner: var c } && c.World == this && (_queryTriggers || !c.IsTrigger)
-        && (uint)c.Object.Layer < 32 && (_queryMask & (1 << c.Object.Layer)) != 0;
+        && (uint)c.Object.Layer < 32 && (_queryMask & (1 << c.Object.Layer)) != 0
+        && (_queryIgnore is null || c.AttachedBody != _queryIgnore);
+
+    /// <summary>A ray cast that passes over the colliders of <paramref name="ignore"/> (a vehicle's own wheels look past its hull).</summary>
+    internal bool RayCastIgnoring(Rigidbody ignore, Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit)
+    {
+        _queryIgnore = ignore;
+        try { return RayCast(origin, direction, maxDistance, out hit); }
+        finally { _queryIgnore = null; }
+    }
 
     private bool Prepare(int layerMask, bool? hitTriggers)
     {
