@@ -15,7 +15,6 @@ public sealed partial class PhysicsWorld
     private DynamicTree.RayCastFilterPost? _rayPost;
     private DynamicTree.SweepCastFilterPre? _sweepPre;
     private DynamicTree.SweepCastFilterPost? _sweepPost;
-    private readonly IComparer<Collider> _byId = Comparer<Collider>.Create(static (a, b) => a.Id.CompareTo(b.Id));
 
     private Rigidbody? _queryIgnore;
 
@@ -136,9 +135,15 @@ public sealed partial class PhysicsWorld
             results.Add(owner);
         }
         _candidates.Clear();
-        int added = results.Count - start;
-        if (added > 1) results.Sort(start, added, _byId);
-        return added;
+        // creation order; results are few, and an insertion sort allocates nothing
+        for (int i = start + 1; i < results.Count; i++)
+        {
+            var item = results[i];
+            int j = i - 1;
+            while (j >= start && results[j].Id > item.Id) { results[j + 1] = results[j]; j--; }
+            results[j + 1] = item;
+        }
+        return results.Count - start;
     }
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
