@@ -32,6 +32,10 @@ public class GunScript : Component
     public SceneObject? TriggerDownImg;
     public Label? AmmoText;
 
+    // the due time is kept as a float: without a little slack, rounding would let a shot due on a frame
+    // slip to the next one, and 30 a second at 60 frames would come out as 20
+    private const double ClockTolerance = 1e-5;
+
     private readonly CountText _ammo = new("Ammo: ");
 
     /// <summary>Shots fired since the level started; the scene and tests read it.</summary>
@@ -48,7 +52,7 @@ public class GunScript : Component
             StartRoutine(Reload());
             return;
         }
-        if (isFiring && Time.Clock >= nextTimeToFire)
+        if (isFiring && Time.Clock + ClockTolerance >= nextTimeToFire)
         {
             // from now, not from the last due time: one shot a frame at most, and no catching up
             nextTimeToFire = (float)Time.Clock + 1f / fireRate;
