@@ -29,6 +29,7 @@ public sealed class DesktopApp : IDisposable
         Engine = new GameEngine(buildList, store ?? new MemoryKeyValueStore(), Log);
         _platform = new DesktopPlatform(Log);
         Engine.Platform = _platform;
+        NativeHeap.KeepLargeBlocks();
         _window = new GameWindow(Options, Log);
         _font = new UiFont(Log);
         _renderer = new FrameRenderer(_font) { RenderScale = Options.RenderScale };

@@ -5,16 +5,22 @@ using Raylib_cs;
 namespace Quarrix.Desktop;
 
 /// <summary>
-/// Draws a whole frame into a render texture (3D view, then interface layers) and scales it to the
-/// window. Screenshots read the render texture back, which works on the software renderer too.
+/// Draws a frame: the 3D view into a render texture of <see cref="RenderScale"/> times the window's size,
+/// scaled up to the window, then the interface layers at the window's own resolution so text and widgets
+/// stay sharp. A screenshot composes the same frame again into a window-sized render texture and reads
+/// that back, which works on the software renderer too (the back buffer may not be readable).
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
     private readonly List<IUiLayer> _layers = new();
     private readonly UiCanvas _canvas;
-    private RenderTexture2D _target;
-    private int _targetW, _targetH;
+    private RenderTexture2D _sceneTarget;
+    private int _sceneW, _sceneH;
+    private RenderTexture2D _captureTarget;
+    private int _captureW, _captureH;
+    private GameEngine? _lastEngine;
+    private int _screenW, _screenH;
 
     public FrameRenderer(UiFont font)
     {
@@ -27,55 +33,76 @@ internal sealed class FrameRenderer : IDisposable
     public TextPainter Text { get; }
     public SceneRenderer Scene => _scene;
 
-    /// <summary>Render target size relative to the window (below 1 trades sharpness for speed).</summary>
+    /// <summary>Size of the 3D pass relative to the window, clamped to 0.25..1 (the interface always draws at full size).</summary>
     public float RenderScale { get; set; } = 1f;
 
-    public int TargetWidth => _targetW;
-    public int TargetHeight => _targetH;
+    /// <summary>Size of the last 3D pass.</summary>
+    public int SceneWidth => _sceneW;
+    public int SceneHeight => _sceneH;
 
     public void AddLayer(IUiLayer layer) => _layers.Add(layer);
 
     public void Render(GameEngine engine)
     {
         int sw = Math.Max(Raylib.GetScreenWidth(), 1), sh = Math.Max(Raylib.GetScreenHeight(), 1);
-        EnsureTarget((int)MathF.Max(1, sw * RenderScale), (int)MathF.Max(1, sh * RenderScale));
+        float scale = Math.Clamp(RenderScale, 0.25f, 1f);
+        EnsureTarget(ref _sceneTarget, ref _sceneW, ref _sceneH, Math.Max(1, (int)(sw * scale)), Math.Max(1, (int)(sh * scale)), TextureFilter.Bilinear);
 
-        Raylib.BeginTextureMode(_target);
-        _scene.Draw(engine, _targetW, _targetH);
-        _canvas.Engine = engine;
-        _canvas.TargetWidth = _targetW;
-        _canvas.TargetHeight = _targetH;
-        _canvas.ScreenWidth = sw;
-        _canvas.ScreenHeight = sh;
-        for (int i = 0; i < _layers.Count; i++) _layers[i].Draw(_canvas);
+        Raylib.BeginTextureMode(_sceneTarget);
+        _scene.Draw(engine, _sceneW, _sceneH);
         Raylib.EndTextureMode();
-
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // render textures are stored bottom-up: a negative source height flips them
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _targetW, -_targetH),
-            new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, Color.White);
+        Compose(engine, sw, sh);
         Raylib.EndDrawing();
+        _lastEngine = engine;
+        _screenW = sw;
+        _screenH = sh;
     }
 
-    /// <summary>The last drawn frame's pixels.</summary>
-    public FrameCapture Capture() =>
-        _targetW == 0 ? throw new InvalidOperationException("Nothing has been drawn yet.") : FrameCapture.FromTexture(_target.Texture);
-
-    private void EnsureTarget(int w, int h)
+    // the scaled 3D view, then the interface at the size of whatever is bound (window or capture texture)
+    private void Compose(GameEngine engine, int w, int h)
     {
-        if (w == _targetW && h == _targetH) return;
-        if (_targetW != 0) Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _targetW = w;
-        _targetH = h;
+        // render textures are stored bottom-up: a negative source height flips them; the view covers
+        // every pixel, so there is nothing to clear
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_sceneTarget.Texture, new Rectangle(0, 0, _sceneW, -_sceneH),
+            new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        _canvas.Engine = engine;
+        _canvas.TargetWidth = w;
+        _canvas.TargetHeight = h;
+        _canvas.ScreenWidth = w;
+        _canvas.ScreenHeight = h;
+        for (int i = 0; i < _layers.Count; i++) _layers[i].Draw(_canvas);
+    }
+
+    /// <summary>The last drawn frame's pixels at the window's size.</summary>
+    public FrameCapture Capture()
+    {
+        if (_lastEngine is null) throw new InvalidOperationException("Nothing has been drawn yet.");
+        EnsureTarget(ref _captureTarget, ref _captureW, ref _captureH, _screenW, _screenH, TextureFilter.Point);
+        Raylib.BeginTextureMode(_captureTarget);
+        Compose(_lastEngine, _captureW, _captureH);
+        Raylib.EndTextureMode();
+        return FrameCapture.FromTexture(_captureTarget.Texture);
+    }
+
+    private static void EnsureTarget(ref RenderTexture2D target, ref int tw, ref int th, int w, int h, TextureFilter filter)
+    {
+        if (w == tw && h == th) return;
+        if (tw != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, filter);
+        tw = w;
+        th = h;
     }
 
     public void Dispose()
     {
-        if (_targetW != 0) Raylib.UnloadRenderTexture(_target);
-        _targetW = _targetH = 0;
+        if (_sceneW != 0) Raylib.UnloadRenderTexture(_sceneTarget);
+        if (_captureW != 0) Raylib.UnloadRenderTexture(_captureTarget);
+        _sceneW = _sceneH = _captureW = _captureH = 0;
         foreach (var l in _layers) (l as IDisposable)?.Dispose();
         _scene.Dispose();
     }
