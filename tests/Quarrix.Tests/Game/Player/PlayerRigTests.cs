@@ -133,5 +133,11 @@ public sealed class PlayerRigTests
             Assert.Same(trigger, gun.TriggerDownImg);
         }
         Assert.Throws<ArgumentException>(() => world.Rig.Gun("Bazooka"));
+
+        var control = world.Scene.CreateObject("GameControl").AddComponent<GameControlScript>();
+        world.Rig.WireGuns(control);
+        Assert.Equal(
+            world.Rig.Guns.Select(g => g.Object).ToArray(),
+            new[] { control.pistol, control.rifle, control.HeavyRifle, control.Tommy, control.ShotGun, control.Sniper, control.MachineGun });
     }
 }
