@@ -68,19 +68,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float aspect = width / (float)Math.Max(height, 1);
         float near = MathF.Max(cam.NearClip, 0.01f), far = MathF.Max(cam.FarClip, near + 0.1f);
         var eye = cam.Transform.Position;
-        var view = cam.ViewMatrix;
-        var frustum = Frustum.From(view * cam.ProjectionMatrix(aspect));
+        var frustum = Frustum.From(cam.ViewMatrix * cam.ProjectionMatrix(aspect));
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * Rotations.Deg2Rad, aspect, near, far));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        // raylib's matrices are column-major: hand it the transpose of the engine's row-vector matrices
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * Matrix4x4.CreateScale(1f, 1f, -1f)));
-        Rlgl.EnableDepthTest();
+        BeginView(cam, aspect);
 
         if (cam.DrawSky) DrawSky(lighting, eye, near, far);
 
@@ -107,6 +97,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.EndMode3D();
     }
+
+    /// <summary>Starts a 3D pass seen from the camera; end it with raylib's EndMode3D.</summary>
+    public static void BeginView(Camera cam, float aspect)
+    {
+        float near = MathF.Max(cam.NearClip, 0.01f), far = MathF.Max(cam.FarClip, near + 0.1f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * Rotations.Deg2Rad, aspect, near, far));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        // raylib's matrices are column-major: hand it the transpose of the engine's row-vector matrices
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f)));
+        Rlgl.EnableDepthTest();
+    }
+
+    internal SurfacePipeline Surface => _surface;
 
     private void DrawSky(SceneLighting lighting, Vector3 eye, float near, float far)
     {
