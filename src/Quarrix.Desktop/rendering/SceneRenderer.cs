@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMesh _skyMesh;
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly StaticBatcher _batcher = new();
+    private readonly ParticleRenderer _particles = new();
     private readonly List<MeshLook> _transparent = new();
     private float[] _transparentKeys = new float[64];
     private MeshLook[] _transparentItems = new MeshLook[64];
@@ -42,6 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int CulledLooks { get; private set; }
     public StaticBatcher Batcher => _batcher;
     public bool ShaderCompiled => _surface.IsValid;
+    public int ParticlesDrawn => _particles.LastParticleCount;
 
     /// <summary>Viewport-sized 3D pass into the current render target.</summary>
     public void Draw(GameEngine engine, int width, int height)
@@ -101,6 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawLooks(RenderRegistry.Of(active).Looks, frustum);
         DrawLooks(RenderRegistry.Of(kept).Looks, frustum);
         DrawTransparent(eye);
+        _particles.Draw(active, kept, cam.Transform.Right, cam.Transform.Up);
 
         Raylib.EndMode3D();
     }
@@ -196,6 +199,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        _particles.Dispose();
         foreach (var g in _meshes.Values) g.Dispose();
         _meshes.Clear();
         _skyMesh.Dispose();
