@@ -8,7 +8,8 @@ internal static class WidgetBenchmarks
     [System.Runtime.CompilerServices.ModuleInitializer]
     internal static void Register()
     {
-        BenchRunner.Register("widgets, HUD + 120-button list, 2 fingers", () => new HudBench());
+        BenchRunner.Register("widgets, HUD + 120-button list, 2 fingers", () => new HudBench(step: true));
+        BenchRunner.Register("widgets, same interface, draw list only", () => new HudBench(step: false));
     }
 }
 
@@ -20,10 +21,12 @@ internal sealed class HudBench : IBenchmark
 {
     private readonly HeadlessRunner _runner = new();
     private readonly List<WidgetDraw> _draws = new();
+    private readonly bool _step;
     private int _frame;
 
-    public HudBench()
+    public HudBench(bool step)
     {
+        _step = step;
         _runner.Platform.ScreenSize = (1920, 1080);
         var scene = _runner.NewScene("Bench");
         var canvas = scene.CreateObject("Canvas");
@@ -60,6 +63,11 @@ internal sealed class HudBench : IBenchmark
 
     public void Frame()
     {
+        if (!_step)
+        {
+            _runner.Engine.Widgets.CollectDrawList(_draws);
+            return;
+        }
         float a = _frame++ * 0.05f;
         _runner.Input.PointerMove(0, new Vector2(200, 200) + 100f * new Vector2(MathF.Cos(a), MathF.Sin(a)));
         _runner.Input.PointerMove(1, new Vector2(1000, 500) + 50f * new Vector2(MathF.Sin(a), MathF.Cos(a)));

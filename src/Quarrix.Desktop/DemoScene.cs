@@ -61,7 +61,60 @@ public static class DemoScene
             walker.AddComponent(new Walker { Radius = 4f + i * 1.3f, Speed = 0.5f + i * 0.1f, Phase = i * 1.3f });
         }
 
+        var fire = scene.CreateObject("Torch", new Vector3(4, 0.2f, 3), Rotations.Euler(-90, 0, 0));
+        var flame = fire.AddComponent(new ParticleEffect { Kind = ParticleKind.Fire });
+        flame.Loop = true;
+        flame.EmissionRate = MathF.Max(flame.EmissionRate, 40f);
+        flame.PlayOnAwake = true;
+
         scene.CreateObject("Labels").AddComponent<DemoLabels>();
+        Hud(scene);
+    }
+
+    /// <summary>Touch controls like the game's: a joystick, action buttons (one switched off), a health bar, a money label.</summary>
+    public static void Hud(Scene scene)
+    {
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent(new Canvas());
+        var stick = Widget<Joystick>(canvas, "Joystick", new Vector2(0, 0), new Vector2(260, 230), new Vector2(300, 300));
+        stick.HandleSize = 0.42f;
+        var fireButton = Widget<Button>(canvas, "Fire", new Vector2(1, 0), new Vector2(-230, 250), new Vector2(190, 190));
+        fireButton.Sprite = "fire";
+        fireButton.NormalColor = Color.FromArgb(220, 235, 70, 60);
+        fireButton.CornerRadius = 95;
+        var jump = Widget<Button>(canvas, "Jump", new Vector2(1, 0), new Vector2(-440, 150), new Vector2(140, 140));
+        jump.Sprite = "jump";
+        jump.CornerRadius = 70;
+        var shop = Widget<Button>(canvas, "Shop", new Vector2(1, 1), new Vector2(-170, -80), new Vector2(260, 90));
+        shop.NormalColor = Color.FromArgb(235, 245, 190, 50);
+        ButtonText(shop, "Gun shop");
+        var drive = Widget<Button>(canvas, "Drive", new Vector2(1, 1), new Vector2(-170, -190), new Vector2(260, 90));
+        drive.Interactable = false;
+        ButtonText(drive, "Drive (200$)");
+        var health = Widget<Slider>(canvas, "Health", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(520, 34));
+        health.Value = 0.72f;
+        var money = Widget<Label>(canvas, "Money", new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(520, 60));
+        money.Text = ": 1250$";
+        money.FontSize = 44;
+        money.Color = Color.FromArgb(255, 255, 220, 90);
+        money.OutlineColor = Color.FromArgb(200, 0, 0, 0);
+        money.OutlineWidth = 2;
+    }
+
+    private static T Widget<T>(SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size) where T : Widget, new()
+    {
+        var o = parent.CreateChild(name);
+        var w = o.AddComponent(new T());
+        w.Place(anchor, at, size);
+        return w;
+    }
+
+    private static void ButtonText(Button b, string text)
+    {
+        var o = b.Object.CreateChild("Text");
+        var l = o.AddComponent(new Label { Text = text, FontSize = 36, Color = Color.FromArgb(255, 30, 30, 30) });
+        l.Stretch();
+        l.RaycastTarget = false;
     }
 
     public static SceneObject Static(Scene scene, string name, EngineMesh mesh, EngineMaterial material, Vector3 position, Vector3 scale)
@@ -149,8 +202,8 @@ public static class DemoScene
     {
         protected override void OnGui()
         {
-            Engine.Gui.Label(16, 12, 400, 28, "Quarrix");
-            Engine.Gui.Label(16, 44, 600, 20, "Take the stone before the guards do.");
+            Engine.Gui.Label(24, 16, 700, 60, "Quarrix");
+            Engine.Gui.Label(24, 84, 900, 40, "Take the stone before the guards do.");
         }
     }
 }

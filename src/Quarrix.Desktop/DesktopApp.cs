@@ -16,6 +16,8 @@ public sealed class DesktopApp : IDisposable
     private readonly UiFont _font;
     private readonly DesktopPlatform _platform;
     private readonly RaylibAudioBackend _audio;
+    private readonly RaylibInputDevice _input = new();
+    private readonly ShareChooser _share;
     private long _lastTick;
     private bool _disposed;
 
@@ -30,7 +32,12 @@ public sealed class DesktopApp : IDisposable
         _window = new GameWindow(Options, Log);
         _font = new UiFont(Log);
         _renderer = new FrameRenderer(_font) { RenderScale = Options.RenderScale };
+        _renderer.AddLayer(new WidgetLayer());
         _renderer.AddLayer(new GuiLabelLayer());
+        _share = new ShareChooser(_platform.OpenAddress, static text => Raylib.SetClipboardText(text), Log);
+        _renderer.AddLayer(_share);
+        _platform.ShowShare = _share.Open;
+        Engine.Input.AddDevice(_input);
         _audio = new RaylibAudioBackend(Log, openDevice: Options.Audio);
         Engine.Audio.Backend = _audio;
         if (!_renderer.Scene.ShaderCompiled) Log.Warn("The lit shader did not compile; surfaces draw unlit.");
@@ -46,6 +53,8 @@ public sealed class DesktopApp : IDisposable
     public bool ShouldStop => _platform.QuitRequested || Engine.QuitRequested || _window.CloseRequested;
 
     internal FrameRenderer Renderer => _renderer;
+    internal ShareChooser ShareChooser => _share;
+    internal RaylibInputDevice InputDevice => _input;
 
     public void Launch(int firstBuildIndex = 0)
     {
@@ -66,7 +75,14 @@ public sealed class DesktopApp : IDisposable
     public void RunFrame(float realDeltaSeconds)
     {
         HandleHotkeys();
-        Engine.SetFocus(_window.Focused);
+        var (canvasWidth, _) = _platform.ScreenSize;
+        _share.HandleInput(canvasWidth, _window.Height);
+        _input.Suspended = _share.IsOpen;
+        // Escape always frees a captured cursor, whatever the game does with the key
+        if (Raylib.IsKeyPressed(Bindings.ReleasePointer)) Engine.Input.PointerLocked = false;
+        bool focused = _window.Focused && !_share.IsOpen;
+        _input.SyncPointerLock(Engine.Input, focused);
+        Engine.SetFocus(focused);
         Engine.Tick(realDeltaSeconds);
         _renderer.Render(Engine);
         FramesDrawn++;

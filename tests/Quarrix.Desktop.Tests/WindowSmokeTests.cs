@@ -44,6 +44,37 @@ public sealed class WindowSmokeTests
         Assert.DoesNotContain(sink.Lines, l => l.Contains("did not compile", StringComparison.Ordinal));
     }
 
+    [WindowFact]
+    public void Hiding_static_geometry_rebuilds_its_batch_and_the_share_chooser_takes_focus()
+    {
+        using var app = new DesktopApp(DemoScene.BuildList(), SmallWindow(), log: new Log());
+        app.Launch();
+        app.RunFrame(1f / 60f);
+        var batcher = app.Renderer.Scene.Batcher;
+        Assert.NotEmpty(batcher.Batches);
+        int rebuilds = batcher.Rebuilds;
+        var before = app.Capture();
+
+        var walls = new List<SceneObject>();
+        app.Engine.ActiveScene.FindAllWithTag("Untagged", walls);
+        walls.RemoveAll(o => o.Name != "Wall");
+        Assert.Equal(8, walls.Count);
+        foreach (var w in walls) w.GetComponent<MeshLook>()!.Visible = false;
+        app.RunFrame(0f);
+        Assert.True(batcher.Rebuilds > rebuilds, "hiding merged looks must rebuild their batch");
+        Assert.NotEqual(before.Rgba, app.Capture().Rgba);
+
+        app.Engine.Platform.Share(new ShareRequest("Share via", "Quarrix", "Come and play"));
+        app.RunFrame(1f / 60f);
+        Assert.True(app.ShareChooser.IsOpen);
+        Assert.False(app.Engine.HasFocus);
+        app.ShareChooser.Choose(ShareChooser.Choice.Cancel);
+        app.RunFrame(1f / 60f);
+        app.RunFrame(1f / 60f);
+        Assert.False(app.ShareChooser.IsOpen);
+        Assert.True(app.Engine.HasFocus || !Raylib_cs.Raylib.IsWindowFocused());
+    }
+
     private sealed class FlushCountingStore : MemoryKeyValueStore, IKeyValueStore
     {
         public int Flushes { get; private set; }

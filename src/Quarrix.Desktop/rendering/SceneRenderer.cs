@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMesh _skyMesh;
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly StaticBatcher _batcher = new();
+    private readonly ParticleRenderer _particles = new();
     private readonly List<MeshLook> _transparent = new();
     private float[] _transparentKeys = new float[64];
     private MeshLook[] _transparentItems = new MeshLook[64];
@@ -42,6 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int CulledLooks { get; private set; }
     public StaticBatcher Batcher => _batcher;
     public bool ShaderCompiled => _surface.IsValid;
+    public int ParticlesDrawn => _particles.LastParticleCount;
 
     /// <summary>Viewport-sized 3D pass into the current render target.</summary>
     public void Draw(GameEngine engine, int width, int height)
@@ -66,19 +68,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float aspect = width / (float)Math.Max(height, 1);
         float near = MathF.Max(cam.NearClip, 0.01f), far = MathF.Max(cam.FarClip, near + 0.1f);
         var eye = cam.Transform.Position;
-        var view = cam.ViewMatrix;
-        var frustum = Frustum.From(view * cam.ProjectionMatrix(aspect));
+        var frustum = Frustum.From(cam.ViewMatrix * cam.ProjectionMatrix(aspect));
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * Rotations.Deg2Rad, aspect, near, far));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        // raylib's matrices are column-major: hand it the transpose of the engine's row-vector matrices
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * Matrix4x4.CreateScale(1f, 1f, -1f)));
-        Rlgl.EnableDepthTest();
+        BeginView(cam, aspect);
 
         if (cam.DrawSky) DrawSky(lighting, eye, near, far);
 
@@ -101,9 +93,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawLooks(RenderRegistry.Of(active).Looks, frustum);
         DrawLooks(RenderRegistry.Of(kept).Looks, frustum);
         DrawTransparent(eye);
+        _particles.Draw(active, kept, cam.Transform.Right, cam.Transform.Up);
 
         Raylib.EndMode3D();
     }
+
+    /// <summary>Starts a 3D pass seen from the camera; end it with raylib's EndMode3D.</summary>
+    public static void BeginView(Camera cam, float aspect)
+    {
+        float near = MathF.Max(cam.NearClip, 0.01f), far = MathF.Max(cam.FarClip, near + 0.1f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * Rotations.Deg2Rad, aspect, near, far));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        // raylib's matrices are column-major: hand it the transpose of the engine's row-vector matrices
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f)));
+        Rlgl.EnableDepthTest();
+    }
+
+    internal SurfacePipeline Surface => _surface;
 
     private void DrawSky(SceneLighting lighting, Vector3 eye, float near, float far)
     {
@@ -196,6 +207,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        _particles.Dispose();
         foreach (var g in _meshes.Values) g.Dispose();
         _meshes.Clear();
         _skyMesh.Dispose();

@@ -69,8 +69,8 @@ internal static class Shaders
                 float diffuse = max(dot(n, -lightDir), 0.0);
                 float sky = 0.8 + 0.2 * n.y;
                 vec3 toEye = normalize(viewPos - fragPosition);
-                float spec = pow(max(dot(n, normalize(toEye - lightDir)), 0.0), 24.0) * 0.12;
-                color = base.rgb * (ambient * sky + lightColor * diffuse) + lightColor * spec * diffuse;
+                float shine = pow(max(dot(n, normalize(toEye - lightDir)), 0.0), 24.0) * 0.12;
+                color = base.rgb * (ambient * sky + lightColor * diffuse) + lightColor * shine * diffuse;
                 float d = length(viewPos - fragPosition);
                 float f = clamp(exp(-(fogDensity * d) * (fogDensity * d)), 0.0, 1.0);
                 color = mix(fogColor, color + emissive, f);

@@ -14,11 +14,11 @@ internal sealed class TextPainter
     public UiFont Font => _font;
 
     /// <summary>Alignment in a rectangle: 0 start, 0.5 centre, 1 end, on each axis.</summary>
-    public void DrawInRect(string text, Rectangle rect, float size, Color colour, float alignX = 0f, float alignY = 0f, bool shadow = true)
+    public void DrawInRect(string text, Rectangle rect, float size, Color colour, float alignX = 0f, float alignY = 0f, bool shadow = true, float? wrapWidth = null)
     {
         if (string.IsNullOrEmpty(text) || size <= 0.5f) return;
         float lineHeight = size * 1.15f;
-        BreakLines(text, rect.Width, size);
+        BreakLines(text, wrapWidth ?? rect.Width, size);
         float y = rect.Y + (rect.Height - _lines.Count * lineHeight) * alignY;
         var shade = new Color((byte)0, (byte)0, (byte)0, (byte)(colour.A * 0.55f));
         for (int i = 0; i < _lines.Count; i++)

@@ -19,8 +19,11 @@ internal sealed class UiCanvas
     public int ScreenWidth { get; internal set; }
     public int ScreenHeight { get; internal set; }
 
-    /// <summary>Target pixels per window pixel.</summary>
-    public float Scale => ScreenWidth <= 0 ? 1f : TargetWidth / (float)ScreenWidth;
+    /// <summary>Target pixels per canvas pixel (the canvas is 1080 logical pixels tall).</summary>
+    public float CanvasScale => TargetHeight / CanvasMetrics.ReferenceHeight;
+
+    /// <summary>Target pixels per canvas pixel; labels and widgets both use canvas pixels.</summary>
+    public float Scale => CanvasScale;
 
     public Rectangle ToTarget(float x, float y, float w, float h)
     {

@@ -19,7 +19,8 @@ internal sealed class DesktopPlatform : IPlatform
     /// <summary>Set by the host: shows the share chooser.</summary>
     public Action<ShareRequest>? ShowShare { get; set; }
 
-    public (int Width, int Height) ScreenSize => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    /// <summary>The canvas size in logical pixels (1080 tall), which is what the game's code calls the screen.</summary>
+    public (int Width, int Height) ScreenSize => CanvasMetrics.LogicalSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public void Quit() => QuitRequested = true;
 

@@ -27,6 +27,10 @@ public class ShopControlScript : Component
     public Button? RewardADButton;
     public SoundSource? MoneyRegister, Grenade;
 
+    private readonly IntText _money = new(": ", "$");
+    private readonly IntText _stones = new(": ");
+    private readonly IntText _bombs = new(" ");
+
     protected override void Awake() => GMinstance = this;
 
     protected override void OnRemoved()
@@ -58,9 +62,9 @@ public class ShopControlScript : Component
     protected override void Update()
     {
         var store = Engine.Store;
-        SetText(moneyAmountText, Counters.Money(moneyAmount));
-        SetText(StonesAmountText, Counters.Stones(stonesAmount));
-        SetText(BombAmountText, Counters.Grenades(BombAmount));
+        SetText(moneyAmountText, _money.For(moneyAmount));
+        SetText(StonesAmountText, _stones.For(stonesAmount));
+        SetText(BombAmountText, _bombs.For(BombAmount));
 
         store.SetInt("MoneyAmount", moneyAmount);
         store.SetInt("StonesAmount", stonesAmount);

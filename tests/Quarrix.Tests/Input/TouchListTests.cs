@@ -113,4 +113,19 @@ public class TouchListTests
         _run.Step();
         Assert.Equal(new[] { 0 }, Ids());
     }
+
+    [Fact]
+    public void A_device_reporting_positions_that_are_not_numbers_is_ignored_for_that_poll()
+    {
+        _run.Input.MoveMouse(new(10, 10));
+        _run.Step();
+        var broken = new ScriptedInput();
+        State.AddDevice(broken);
+        broken.PointerDown(3, new(float.NaN, 5));
+        broken.MoveMouse(new(float.PositiveInfinity, 0));
+        _run.Step();
+        Assert.Equal(0, State.TouchCount);
+        Assert.Equal(new Vector2(10, 10), State.MousePosition);
+        Assert.Equal(new Vector2(10, 10), State.PointerPosition);
+    }
 }

@@ -334,4 +334,42 @@ public class NavigationAgentTests
         _run.Step();
         Assert.Equal(10f, agent.RemainingDistance, 1);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_destination_that_is_not_a_number_is_ignored(bool withSurface)
+    {
+        var scene = withSurface ? GroundScene() : _run.NewScene();
+        if (withSurface) NavigationSurface.For(scene).Bake();
+        var agent = Agent(scene, Vector3.Zero);
+        agent.SetDestination(new Vector3(4, 0, 0));
+        _run.Step(3);
+
+        agent.SetDestination(new Vector3(float.NaN, 0, 0));
+        agent.SetDestination(new Vector3(0, 0, float.PositiveInfinity));
+        _run.Advance(3f);
+
+        Assert.Equal(new Vector3(4, 0, 0), agent.Destination);
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(4, 0, 0)) < 0.05f);
+    }
+
+    [Fact]
+    public void An_agent_holds_a_rigid_body_on_its_object_kinematic_while_it_runs()
+    {
+        var scene = _run.NewScene();
+        var obj = scene.CreateObject("Guard", new Vector3(0, 0, 0), Quaternion.Identity);
+        var agent = obj.AddComponent<NavigationAgent>();
+        var body = obj.AddComponent<Rigidbody>();
+        agent.SetDestination(new Vector3(5, 0, 0));
+
+        _run.Advance(4f);
+
+        Assert.True(body.IsKinematic);
+        Assert.Equal(0f, obj.Transform.Position.Y, 3); // gravity did not pull it down
+        Assert.Equal(5f, obj.Transform.Position.X, 2);
+
+        agent.Enabled = false;
+        Assert.False(body.IsKinematic);
+    }
 }

@@ -30,12 +30,13 @@ public sealed class InputSnapshot
 
     public void SetMouse(Vector2 position)
     {
+        if (!IsFinite(position)) return;
         MousePresent = true;
         MousePosition = position;
     }
 
-    public void AddMouseDelta(Vector2 delta) => MouseDelta += delta;
-    public void AddMouseWheel(float amount) => MouseWheel += amount;
+    public void AddMouseDelta(Vector2 delta) { if (IsFinite(delta)) MouseDelta += delta; }
+    public void AddMouseWheel(float amount) { if (float.IsFinite(amount)) MouseWheel += amount; }
 
     public void SetMouseButton(MouseButton button, bool down) => _mouseButtons[(int)button] |= down;
     public void SetKey(Key key, bool down) => _keys[(int)key] |= down;
@@ -43,7 +44,7 @@ public sealed class InputSnapshot
 
     public void SetGamepadAxis(GamepadAxis axis, float value)
     {
-        if (float.IsNaN(value)) return;
+        if (!float.IsFinite(value)) return;
         value = Math.Clamp(value, -1f, 1f);
         if (MathF.Abs(value) > MathF.Abs(_axes[(int)axis])) _axes[(int)axis] = value;
     }
@@ -51,6 +52,7 @@ public sealed class InputSnapshot
     /// <summary>A finger currently down, by the device's own touch id (any number, unique among fingers down).</summary>
     public void AddTouch(int deviceTouchId, Vector2 position)
     {
+        if (!IsFinite(position)) return;
         for (int i = 0; i < _touches.Count; i++)
             if (_touches[i].DeviceId == deviceTouchId) return;
         _touches.Add(new RawTouch(deviceTouchId, position));
@@ -60,6 +62,8 @@ public sealed class InputSnapshot
     public bool Mouse(MouseButton button) => _mouseButtons[(int)button];
     public bool PadButton(GamepadButton button) => _padButtons[(int)button];
     public float Axis(GamepadAxis axis) => _axes[(int)axis];
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     internal void Clear()
     {

@@ -20,6 +20,7 @@ public class NavigationAgent : Component
     private readonly List<Vector3> _corners = new(16);
     private readonly List<Vector3> _repair = new(8);
     private NavigationCrowd? _crowd;
+    private Rigidbody? _body;
     private int _corner;
     private float _speedNow;
     private bool _hasDestination;
@@ -78,8 +79,10 @@ public class NavigationAgent : Component
         }
     }
 
+    /// <summary>Sends the agent towards a point; a point that is not finite is ignored (the last destination stands).</summary>
     public void SetDestination(Vector3 destination)
     {
+        if (!float.IsFinite(destination.X) || !float.IsFinite(destination.Y) || !float.IsFinite(destination.Z)) return;
         Destination = destination;
         _hasDestination = true;
         if (Object is null) { _needsPlan = true; return; }
@@ -156,10 +159,35 @@ public class NavigationAgent : Component
         _needsPlan = _hasDestination;
     }
 
+    /// <summary>
+    /// Makes a rigid body on the same object kinematic while the agent runs, so gravity and pushes do not fight the
+    /// agent over where the object is; the body's own setting comes back when the agent is switched off.
+    /// </summary>
+    public bool DrivesBody { get; set; } = true;
+
     protected override void OnActivated()
     {
         _crowd = NavigationCrowd.Of(Scene);
         _crowd.Add(this);
+        if (Started) TakeBody();
+    }
+
+    // the body may be added after the agent; by the start every component of the object is there
+    protected override void Start() => TakeBody();
+
+    private void TakeBody()
+    {
+        if (!DrivesBody || _body is not null) return;
+        var body = GetComponent<Rigidbody>();
+        if (body is null || body.IsKinematic) return;
+        body.IsKinematic = true;
+        _body = body;
+    }
+
+    private void ReleaseBody()
+    {
+        if (_body is not null && Exists(_body)) _body.IsKinematic = false;
+        _body = null;
     }
 
     protected override void OnDeactivated()
@@ -167,6 +195,7 @@ public class NavigationAgent : Component
         _crowd?.Remove(this);
         Velocity = Vector3.Zero;
         _speedNow = 0f;
+        ReleaseBody();
     }
 
     protected override void OnRemoved() => _crowd?.Remove(this);
@@ -174,6 +203,8 @@ public class NavigationAgent : Component
     protected override void Update()
     {
         var surface = NavigationSurface.Of(Scene);
+        // a surface baked (again) since the path was made: the old path may cross new obstacles
+        if (_hasDestination && surface is not null && surface.Version != _plannedVersion) _needsPlan = true;
         if (_hasDestination && _needsPlan) Plan(surface);
 
         float dt = Time.FrameTime;

@@ -24,14 +24,15 @@ public sealed partial class PhysicsWorld
         public readonly Collider B = b;
     }
 
-    private readonly List<PendingEvent> _events = new();
-    private readonly List<PendingEvent> _delivering = new();
-    private readonly List<Component> _targets = new();
-    private readonly Dictionary<long, int> _contactCounts = new();
+    // sized up front so a busy step does not grow them in the middle of play
+    private readonly List<PendingEvent> _events = new(256);
+    private readonly List<PendingEvent> _delivering = new(256);
+    private readonly List<Component> _targets = new(32);
+    private readonly Dictionary<long, int> _contactCounts = new(512);
     private readonly List<long> _forget = new();
-    private Dictionary<long, Pair> _overlaps = new();
-    private Dictionary<long, Pair> _previousOverlaps = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private Dictionary<long, Pair> _overlaps = new(128);
+    private Dictionary<long, Pair> _previousOverlaps = new(128);
+    private readonly List<IDynamicTreeProxy> _candidates = new(256);
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
@@ -207,7 +208,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _targets.Count; i++)
         {
             var c = _targets[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled || !EventHandlers.Handles(c, enter ? EventHandlers.Kind.TriggerEnter : EventHandlers.Kind.TriggerExit)) continue;
             try
             {
                 if (enter) c.RunTriggerEnter(other); else c.RunTriggerExit(other);
@@ -224,7 +225,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _targets.Count; i++)
         {
             var c = _targets[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled || !EventHandlers.Handles(c, EventHandlers.Kind.Contact)) continue;
             contact ??= new Contact { This = side, Other = other, Point = point, Normal = normal, RelativeVelocity = relativeVelocity };
             try { c.RunContactBegin(contact); }
             catch (Exception ex) { Scene.Engine.ReportException(c, ex); }

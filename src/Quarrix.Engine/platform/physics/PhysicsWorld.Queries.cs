@@ -15,11 +15,21 @@ public sealed partial class PhysicsWorld
     private DynamicTree.RayCastFilterPost? _rayPost;
     private DynamicTree.SweepCastFilterPre? _sweepPre;
     private DynamicTree.SweepCastFilterPost? _sweepPost;
-    private readonly IComparer<Collider> _byId = Comparer<Collider>.Create(static (a, b) => a.Id.CompareTo(b.Id));
+
+    private Rigidbody? _queryIgnore;
 
     private bool Accepts(IDynamicTreeProxy proxy) =>
         proxy is IColliderShape { Owner: var c } && c.World == this && (_queryTriggers || !c.IsTrigger)
-        && (uint)c.Object.Layer < 32 && (_queryMask & (1 << c.Object.Layer)) != 0;
+        && (uint)c.Object.Layer < 32 && (_queryMask & (1 << c.Object.Layer)) != 0
+        && (_queryIgnore is null || c.AttachedBody != _queryIgnore);
+
+    /// <summary>A ray cast that passes over the colliders of <paramref name="ignore"/> (a vehicle's own wheels look past its hull).</summary>
+    internal bool RayCastIgnoring(Rigidbody ignore, Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit)
+    {
+        _queryIgnore = ignore;
+        try { return RayCast(origin, direction, maxDistance, out hit); }
+        finally { _queryIgnore = null; }
+    }
 
     private bool Prepare(int layerMask, bool? hitTriggers)
     {
@@ -125,9 +135,15 @@ public sealed partial class PhysicsWorld
             results.Add(owner);
         }
         _candidates.Clear();
-        int added = results.Count - start;
-        if (added > 1) results.Sort(start, added, _byId);
-        return added;
+        // creation order; results are few, and an insertion sort allocates nothing
+        for (int i = start + 1; i < results.Count; i++)
+        {
+            var item = results[i];
+            int j = i - 1;
+            while (j >= start && results[j].Id > item.Id) { results[j + 1] = results[j]; j--; }
+            results[j + 1] = item;
+        }
+        return results.Count - start;
     }
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private readonly List<IPhysicsStepHook> _hooks = new();
     private bool _dirty;
     private bool _disposed;
     private int _nextId = 1;
@@ -130,6 +131,13 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void MarkDirty() => _dirty = true;
 
+    /// <summary>How many world steps have run.</summary>
+    public long StepCount { get; private set; }
+
+    internal void AddHook(IPhysicsStepHook hook) { if (!_disposed && !_hooks.Contains(hook)) _hooks.Add(hook); }
+
+    internal void RemoveHook(IPhysicsStepHook hook) => _hooks.Remove(hook);
+
     internal void MarkBodyChanged(Rigidbody rb) => rb.PropertiesDirty = true;
 
     // ---- stepping ------------------------------------------------------------------------
@@ -144,8 +152,11 @@ public sealed partial class PhysicsWorld : IDisposable
             _stepTime = dt;
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].PropertiesDirty = true;
         }
+        // controllers (vehicles) turn their inputs into forces after every component's physics step
+        for (int i = 0; i < _hooks.Count; i++) _hooks[i].BeforePhysicsStep(dt);
         BeforeStep(dt);
         _world.Step(dt, false);
+        StepCount++;
         AfterStep();
         DetectTriggers();
     }
@@ -252,6 +263,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _colliders.Clear();
         _bodies.Clear();
         _shapeOwners.Clear();
+        _hooks.Clear();
         ClearEvents();
         _world?.Dispose();
         _world = null;

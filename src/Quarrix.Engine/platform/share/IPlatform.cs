@@ -25,7 +25,7 @@ public sealed class HeadlessPlatform : IPlatform
     public bool QuitCalled { get; private set; }
     public List<string> OpenedAddresses { get; } = new();
     public List<ShareRequest> Shares { get; } = new();
-    public (int Width, int Height) ScreenSize { get; set; } = (1280, 720);
+    public (int Width, int Height) ScreenSize { get; set; } = (1920, 1080); // canvas units: 1080 tall, 16:9
 
     public void Quit() => QuitCalled = true;
     public void OpenAddress(string address) => OpenedAddresses.Add(address);

@@ -241,8 +241,10 @@ public sealed class WidgetSystem
     internal void ProcessInput()
     {
         Layout();
+        var input = _engine.Input;
+        Hovered = input.MousePresent ? HitTest(input.MousePosition) : null;
         CancelHidden();
-        var changes = _engine.Input.PointerChanges;
+        var changes = input.PointerChanges;
         for (int i = 0; i < changes.Count; i++)
         {
             var c = changes[i];
@@ -253,8 +255,6 @@ public sealed class WidgetSystem
                 case PointerChangeKind.Up: PointerUp(c.PointerId, c.Position, c.Delta); break;
             }
         }
-        var input = _engine.Input;
-        Hovered = input.MousePresent ? HitTest(input.MousePosition) : null;
     }
 
     private void PointerDown(int id, Vector2 position)

@@ -1,0 +1,142 @@
+using System.Drawing;
+using System.Numerics;
+using Quarrix.Desktop;
+using Quarrix.Engine;
+using Raylib_cs;
+using Color = System.Drawing.Color;
+using EngineMaterial = Quarrix.Engine.Material;
+using EngineMesh = Quarrix.Engine.Mesh;
+
+namespace Quarrix.Bench;
+
+/// <summary>
+/// The window's frame on a busy scene (3,000 static boxes, 50 walking characters, a full set of touch
+/// controls) at 1280x720, against a bare raylib loop drawing the same meshes with the same shader: the
+/// floor our renderer can be measured against. Both run under Xvfb when there is no display.
+/// </summary>
+internal static class RenderBenchmarks
+{
+    internal const string BareName = "render 1280x720, same meshes, bare raylib loop (floor)";
+    internal const string OursName = "render 1280x720, 3000 static boxes + 50 walkers + widgets";
+    internal static double BareMedian = double.NaN;
+    private static DesktopApp? _app;
+
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Register()
+    {
+        BenchRunner.Register(BareName, () => new BareLoopBench());
+        BenchRunner.Register(OursName, () => new GameFrameBench());
+    }
+
+    /// <summary>One window for both (raylib has one per process); the last benchmark closes it.</summary>
+    internal static DesktopApp App()
+    {
+        if (_app is not null) return _app;
+        var options = new DesktopOptions { Width = 1280, Height = 720, VSync = false, Audio = false, FitToScreen = false, Resizable = false, Title = "Quarrix render benchmark" };
+        _app = new DesktopApp(new BuildList().Add("Bench", Build), options, log: new Log());
+        _app.Launch();
+        _app.RunFrame(1f / 60f); // merges the static boxes
+        return _app;
+    }
+
+    internal static void Close()
+    {
+        _app?.Dispose();
+        _app = null;
+    }
+
+    private static void Build(Scene scene)
+    {
+        SceneLighting.Of(scene).FogDensity = 0.01f;
+        scene.CreateObject("Sun", Vector3.Zero, Rotations.Euler(50f, 30f, 0f)).AddComponent<DirectionalLight>();
+        var cam = scene.CreateObject("Camera", new Vector3(0, 14, -70), Rotations.Euler(14f, 0f, 0f));
+        cam.AddComponent<Camera>();
+        var kinds = new[] { TextureKind.Bricks, TextureKind.Concrete, TextureKind.Wood, TextureKind.Metal };
+        var materials = kinds.Select(k => new EngineMaterial(Color.White, k)).ToArray();
+        DemoScene.Static(scene, "Ground", EngineMesh.UnitBox, new EngineMaterial(Color.White, TextureKind.Grass), new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
+        var rng = new Random(7);
+        for (int i = 0; i < 3000; i++)
+        {
+            int x = i % 60, z = i / 60;
+            float h = 0.5f + (float)rng.NextDouble() * 4f;
+            DemoScene.Static(scene, "Box", EngineMesh.UnitBox, materials[i % materials.Length],
+                new Vector3(-90 + x * 3f, h * 0.5f, -20 + z * 3f), new Vector3(1.6f, h, 1.6f));
+        }
+        var body = new EngineMaterial(Color.FromArgb(255, 60, 80, 140));
+        var skin = new EngineMaterial(Color.FromArgb(255, 230, 190, 160));
+        for (int i = 0; i < 50; i++)
+        {
+            var c = DemoScene.Character(scene, "Walker " + i, body, skin);
+            c.AddComponent(new DemoScene.Walker { Radius = 6f + (i % 10) * 2.5f, Speed = 0.4f + (i % 7) * 0.05f, Phase = i * 0.7f });
+        }
+        DemoScene.Hud(scene);
+        for (int i = 0; i < 6; i++)
+        {
+            var fx = scene.CreateObject("Smoke " + i, new Vector3(-20 + i * 8, 0.5f, -40), Rotations.Euler(-90, 0, 0)).AddComponent(new ParticleEffect { Kind = ParticleKind.Smoke });
+            fx.Loop = true;
+            fx.EmissionRate = MathF.Max(fx.EmissionRate, 20f);
+            fx.PlayOnAwake = true;
+        }
+    }
+}
+
+/// <summary>The whole window frame: engine tick, 3D, widgets, labels, the scaled blit and the swap.</summary>
+internal sealed class GameFrameBench : IBenchmark
+{
+    private readonly DesktopApp _app = RenderBenchmarks.App();
+
+    public int WarmupFrames => 120;
+    public int MeasuredFrames => 900;
+
+    public void Frame() => _app.RunFrame(1f / 60f);
+
+    public void Dispose()
+    {
+        var r = _app.Renderer.Scene;
+        Console.WriteLine($"    draw calls {r.DrawCalls}, static batches {r.Batcher.Batches.Count}, culled {r.CulledLooks}, particles {r.ParticlesDrawn}");
+        RenderBenchmarks.Close();
+    }
+}
+
+/// <summary>The floor: the same uploaded meshes and shader straight to the window, no engine, no interface, no render texture.</summary>
+internal sealed class BareLoopBench : IBenchmark
+{
+    private readonly DesktopApp _app = RenderBenchmarks.App();
+    private readonly List<(GpuMesh Mesh, EngineMaterial? Material, Matrix4x4 World, Vector3 Scale)> _limbs = new();
+    private readonly Camera _camera;
+    private float _t;
+
+    public BareLoopBench()
+    {
+        var scene = _app.Engine.ActiveScene;
+        _camera = Camera.Current(scene)!;
+        var looks = RenderRegistry.Of(scene).Looks;
+        foreach (var l in looks)
+            if (!l.IsMerged && l.Mesh is not null)
+                _limbs.Add((_app.Renderer.Scene.GpuFor(l.Mesh), l.Material, l.Transform.WorldMatrix, l.Transform.LossyScale));
+    }
+
+    public int WarmupFrames => 120;
+    public int MeasuredFrames => 900;
+
+    public void Frame()
+    {
+        _t += 1f / 60f;
+        var renderer = _app.Renderer.Scene;
+        var surface = renderer.Surface;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(178, 200, 222, 255));
+        SceneRenderer.BeginView(_camera, 1280f / 720f);
+        surface.SetFrame(Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)), Color.White, 1f, SceneLighting.Of(_app.Engine.ActiveScene), _camera.Transform.Position);
+        foreach (var b in renderer.Batcher.Batches)
+            b.Gpu?.Draw(surface.Prepare(b.Material, true, Vector3.One), Matrix4x4.Identity);
+        // the walkers move in the bare loop too: one translation per limb per frame
+        var shift = Matrix4x4.CreateTranslation(MathF.Sin(_t) * 2f, 0, MathF.Cos(_t) * 2f);
+        foreach (var (mesh, material, world, scale) in _limbs)
+            mesh.Draw(surface.Prepare(material, false, scale), Matrix4x4.Transpose(world * shift));
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose() { }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Quarrix.Engine;
+using Raylib_cs;
+using EngineKey = Quarrix.Engine.Key;
+using EnginePadAxis = Quarrix.Engine.GamepadAxis;
+using EnginePadButton = Quarrix.Engine.GamepadButton;
+using EngineMouseButton = Quarrix.Engine.MouseButton;
+
+namespace Quarrix.Desktop;
+
+/// <summary>
+/// The window's keyboard, mouse, touch screen and gamepad as an engine input device. Positions and
+/// movements are converted to canvas pixels. While the game holds the pointer locked, the cursor is
+/// hidden and captured, only movement and buttons are reported (the pointer has no place on the canvas,
+/// so presses do not land on widgets), and the first movement after locking or regaining focus, which
+/// raylib reports as a jump, is dropped.
+/// </summary>
+internal sealed class RaylibInputDevice : IInputDevice
+{
+    /// <summary>Where a locked pointer is reported: off the canvas, so it presses no widget.</summary>
+    public static readonly Vector2 OffCanvas = new(-100_000f, -100_000f);
+
+    private static readonly (EngineKey Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    private bool _locked;
+    private bool _dropNextDelta = true;
+    private bool _hadFocus = true;
+
+    /// <summary>Set while a host overlay (the share chooser) owns the mouse and keyboard.</summary>
+    public bool Suspended { get; set; }
+
+    public bool Locked => _locked;
+
+    /// <summary>Follows the game's pointer-lock wish (called before each poll).</summary>
+    public void SyncPointerLock(InputState input, bool focused)
+    {
+        if (!focused && input.PointerLocked) input.PointerLocked = false; // never keep the cursor captured in the background
+        if (focused && !_hadFocus) _dropNextDelta = true;
+        _hadFocus = focused;
+        bool want = input.PointerLocked && !Suspended;
+        if (want == _locked) return;
+        _locked = want;
+        if (want) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+        _dropNextDelta = true;
+    }
+
+    public void Poll(InputSnapshot s)
+    {
+        if (Suspended) return;
+        int h = Raylib.GetScreenHeight();
+        foreach (var (key, rl) in KeyMap) if (Raylib.IsKeyDown(rl)) s.SetKey(key, true);
+
+        var delta = Raylib.GetMouseDelta();
+        if (_dropNextDelta) { delta = Vector2.Zero; _dropNextDelta = false; }
+        s.AddMouseDelta(CanvasMetrics.WindowDeltaToCanvas(delta, h));
+        s.AddMouseWheel(Raylib.GetMouseWheelMove());
+        s.SetMouse(_locked ? OffCanvas : CanvasMetrics.WindowToCanvas(Raylib.GetMousePosition(), h));
+        s.SetMouseButton(EngineMouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+        s.SetMouseButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+        s.SetMouseButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+
+        // real touch screens; with only a mouse raylib reports none, so nothing is counted twice
+        int touches = Raylib.GetTouchPointCount();
+        for (int i = 0; i < touches; i++)
+            s.AddTouch(Raylib.GetTouchPointId(i), CanvasMetrics.WindowToCanvas(Raylib.GetTouchPosition(i), h));
+
+        PollGamepad(s);
+    }
+
+    private static void PollGamepad(InputSnapshot s)
+    {
+        for (int pad = 0; pad < 4; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            // raylib's sticks count down as positive; the engine's count up
+            s.SetGamepadAxis(EnginePadAxis.LeftX, Raylib.GetGamepadAxisMovement(pad, Bindings.MoveX));
+            s.SetGamepadAxis(EnginePadAxis.LeftY, -Raylib.GetGamepadAxisMovement(pad, Bindings.MoveY));
+            s.SetGamepadAxis(EnginePadAxis.RightX, Raylib.GetGamepadAxisMovement(pad, Bindings.LookX));
+            s.SetGamepadAxis(EnginePadAxis.RightY, -Raylib.GetGamepadAxisMovement(pad, Bindings.LookY));
+            // triggers rest at -1 in raylib
+            s.SetGamepadAxis(EnginePadAxis.RightTrigger, Trigger(Raylib.GetGamepadAxisMovement(pad, Bindings.Fire)));
+            s.SetGamepadAxis(EnginePadAxis.LeftTrigger, Trigger(Raylib.GetGamepadAxisMovement(pad, Bindings.Throw)));
+            Button(s, pad, EnginePadButton.South, Raylib_cs.GamepadButton.RightFaceDown);
+            Button(s, pad, EnginePadButton.East, Raylib_cs.GamepadButton.RightFaceRight);
+            Button(s, pad, EnginePadButton.West, Raylib_cs.GamepadButton.RightFaceLeft);
+            Button(s, pad, EnginePadButton.North, Raylib_cs.GamepadButton.RightFaceUp);
+            Button(s, pad, EnginePadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1);
+            Button(s, pad, EnginePadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1);
+            Button(s, pad, EnginePadButton.Back, Raylib_cs.GamepadButton.MiddleLeft);
+            Button(s, pad, EnginePadButton.Start, Raylib_cs.GamepadButton.MiddleRight);
+        }
+    }
+
+    public static float Trigger(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
+
+    private static void Button(InputSnapshot s, int pad, EnginePadButton b, Raylib_cs.GamepadButton rl)
+    {
+        if (Raylib.IsGamepadButtonDown(pad, rl)) s.SetGamepadButton(b, true);
+    }
+
+    /// <summary>Every engine key against raylib's key code; the table test checks none is missing.</summary>
+    internal static (EngineKey, KeyboardKey)[] BuildKeyMap()
+    {
+        var list = new List<(EngineKey, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) list.Add((EngineKey.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((EngineKey.Digit0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) list.Add((EngineKey.F1 + i, KeyboardKey.F1 + i));
+        list.AddRange(new[]
+        {
+            (EngineKey.Left, KeyboardKey.Left), (EngineKey.Right, KeyboardKey.Right),
+            (EngineKey.Up, KeyboardKey.Up), (EngineKey.Down, KeyboardKey.Down),
+            (EngineKey.Space, KeyboardKey.Space), (EngineKey.Enter, KeyboardKey.Enter),
+            (EngineKey.Escape, KeyboardKey.Escape), (EngineKey.Tab, KeyboardKey.Tab),
+            (EngineKey.Backspace, KeyboardKey.Backspace),
+            (EngineKey.LeftShift, KeyboardKey.LeftShift), (EngineKey.RightShift, KeyboardKey.RightShift),
+            (EngineKey.LeftControl, KeyboardKey.LeftControl), (EngineKey.RightControl, KeyboardKey.RightControl),
+            (EngineKey.LeftAlt, KeyboardKey.LeftAlt), (EngineKey.RightAlt, KeyboardKey.RightAlt),
+        });
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Quarrix.Engine;
+using Raylib_cs;
+using DColor = System.Drawing.Color;
+using RectangleF = System.Drawing.RectangleF;
+
+namespace Quarrix.Desktop;
+
+/// <summary>
+/// Draws the engine's widget draw list: panels and images, labels, buttons in their normal, hovered,
+/// pressed and disabled states, sliders, toggles, scroll lists (clipped) and joysticks, scaled from canvas
+/// pixels to the render target.
+/// </summary>
+internal sealed class WidgetLayer : IUiLayer
+{
+    private readonly List<WidgetDraw> _draws = new();
+
+    public int LastCount => _draws.Count;
+
+    public void Draw(UiCanvas canvas)
+    {
+        canvas.Engine.Widgets.CollectDrawList(_draws);
+        float s = canvas.CanvasScale;
+        bool scissor = false;
+        RectangleF currentClip = default;
+        for (int i = 0; i < _draws.Count; i++)
+        {
+            var d = _draws[i];
+            if (d.Clipped != scissor || (d.Clipped && d.ClipTopLeft != currentClip))
+            {
+                if (scissor) Raylib.EndScissorMode();
+                scissor = d.Clipped;
+                currentClip = d.ClipTopLeft;
+                if (scissor)
+                    Raylib.BeginScissorMode((int)(currentClip.X * s), (int)(currentClip.Y * s),
+                        (int)MathF.Ceiling(currentClip.Width * s), (int)MathF.Ceiling(currentClip.Height * s));
+            }
+            var r = new Rectangle(d.TopLeftRect.X * s, d.TopLeftRect.Y * s, d.TopLeftRect.Width * s, d.TopLeftRect.Height * s);
+            switch (d.Widget)
+            {
+                case Button b: DrawButton(b, r, d.Color, s); break;
+                case Label l: DrawLabel(canvas.Text, l, r, s); break;
+                case Slider sl: DrawSlider(sl, r, s); break;
+                case Toggle t: DrawToggle(t, r, d.Color, s); break;
+                case Joystick j: DrawJoystick(j, r, s); break;
+                case Quarrix.Engine.Image img: DrawImage(img.Sprite, r, d.Color, img.CornerRadius * s, img.OutlineColor, img.OutlineWidth * s); break;
+            }
+        }
+        if (scissor) Raylib.EndScissorMode();
+        _draws.Clear();
+    }
+
+    public static Color ToRl(DColor c) => new(c.R, c.G, c.B, c.A);
+
+    private static void DrawImage(string? sprite, Rectangle r, DColor colour, float radius, DColor outline, float outlineWidth)
+    {
+        if (sprite is not null && Sprites.Draw(sprite, r, ToRl(colour))) { Outline(r, radius, outline, outlineWidth); return; }
+        Fill(r, radius, ToRl(colour));
+        Outline(r, radius, outline, outlineWidth);
+    }
+
+    private static void Fill(Rectangle r, float radius, Color c)
+    {
+        if (c.A == 0 || r.Width <= 0 || r.Height <= 0) return;
+        if (radius <= 0.5f) { Raylib.DrawRectangleRec(r, c); return; }
+        Raylib.DrawRectangleRounded(r, Roundness(r, radius), 8, c);
+    }
+
+    private static void Outline(Rectangle r, float radius, DColor outline, float width)
+    {
+        if (outline.A == 0 || width <= 0f) return;
+        Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, radius), 8, width, ToRl(outline));
+    }
+
+    private static float Roundness(Rectangle r, float radius) =>
+        Math.Clamp(radius * 2f / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+
+    private static void DrawButton(Button b, Rectangle r, DColor colour, float s)
+    {
+        var state = b.State;
+        // pressed buttons sink a little; hovered ones get a light rim, so each state reads at a glance
+        if (state == ButtonVisualState.Pressed)
+        {
+            float inset = MathF.Min(r.Width, r.Height) * 0.04f;
+            r = new Rectangle(r.X + inset, r.Y + inset, r.Width - 2 * inset, r.Height - 2 * inset);
+        }
+        float radius = b.CornerRadius * s;
+        var fill = ToRl(colour);
+        if (b.Sprite is not null && Sprites.Has(b.Sprite))
+        {
+            Fill(r, radius, new Color(fill.R, fill.G, fill.B, (byte)(fill.A * 0.35f)));
+            Sprites.Draw(b.Sprite, Inset(r, 0.18f), state == ButtonVisualState.Disabled ? new Color((byte)160, (byte)160, (byte)160, (byte)140) : fill);
+        }
+        else
+        {
+            // a soft drop shadow under raised buttons
+            if (state != ButtonVisualState.Pressed && state != ButtonVisualState.Disabled)
+                Fill(new Rectangle(r.X, r.Y + 3 * s, r.Width, r.Height), radius, new Color(0, 0, 0, (int)(fill.A * 0.35f)));
+            Fill(r, radius, fill);
+        }
+        Outline(r, radius, b.OutlineColor, b.OutlineWidth * s);
+        if (state == ButtonVisualState.Highlighted)
+            Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, radius), 8, MathF.Max(2f, 3f * s), new Color(255, 255, 255, 200));
+        if (state == ButtonVisualState.Disabled)
+            Fill(r, radius, new Color(40, 40, 40, 90));
+    }
+
+    private static Rectangle Inset(Rectangle r, float share)
+    {
+        float i = MathF.Min(r.Width, r.Height) * share;
+        return new Rectangle(r.X + i, r.Y + i, r.Width - 2 * i, r.Height - 2 * i);
+    }
+
+    private static void DrawLabel(TextPainter text, Label l, Rectangle r, float s)
+    {
+        if (string.IsNullOrEmpty(l.Text)) return;
+        var (ax, ay) = Align(l.Alignment);
+        float size = l.FontSize * s;
+        float width = l.WordWrap ? r.Width : 0f;
+        var rect = new Rectangle(r.X, r.Y, l.WordWrap ? r.Width : r.Width, r.Height);
+        if (l.OutlineColor.A > 0 && l.OutlineWidth > 0)
+        {
+            float o = l.OutlineWidth * s;
+            var oc = ToRl(l.OutlineColor);
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                text.DrawInRect(l.Text, Offset(rect, MathF.Cos(a) * o, MathF.Sin(a) * o), size, oc, ax, ay, shadow: false, wrapWidth: width);
+            }
+        }
+        if (l.ShadowColor.A > 0)
+            text.DrawInRect(l.Text, Offset(rect, l.ShadowOffset.X * s, -l.ShadowOffset.Y * s), size, ToRl(l.ShadowColor), ax, ay, shadow: false, wrapWidth: width);
+        text.DrawInRect(l.Text, rect, size, ToRl(l.Color), ax, ay, shadow: false, wrapWidth: width);
+    }
+
+    private static Rectangle Offset(Rectangle r, float dx, float dy) => new(r.X + dx, r.Y + dy, r.Width, r.Height);
+
+    private static (float X, float Y) Align(TextAlignment a) => a switch
+    {
+        TextAlignment.TopLeft => (0f, 0f),
+        TextAlignment.Top => (0.5f, 0f),
+        TextAlignment.TopRight => (1f, 0f),
+        TextAlignment.Left => (0f, 0.5f),
+        TextAlignment.Center => (0.5f, 0.5f),
+        TextAlignment.Right => (1f, 0.5f),
+        TextAlignment.BottomLeft => (0f, 1f),
+        TextAlignment.Bottom => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
+
+    private static void DrawSlider(Slider sl, Rectangle r, float s)
+    {
+        float radius = sl.CornerRadius * s;
+        Fill(r, radius, ToRl(sl.BackgroundColor));
+        float t = Math.Clamp(sl.NormalizedValue, 0f, 1f);
+        if (t > 0f) Fill(new Rectangle(r.X, r.Y, r.Width * t, r.Height), radius, ToRl(sl.FillColor));
+        if (sl.HandleColor.A > 0)
+            Raylib.DrawCircleV(new Vector2(r.X + r.Width * t, r.Y + r.Height * 0.5f), r.Height * 0.8f, ToRl(sl.HandleColor));
+    }
+
+    private static void DrawToggle(Toggle t, Rectangle r, DColor colour, float s)
+    {
+        float side = MathF.Min(r.Width, r.Height);
+        var box = new Rectangle(r.X, r.Y + (r.Height - side) * 0.5f, side, side);
+        Fill(box, 6 * s, ToRl(colour));
+        if (t.IsOn)
+        {
+            var c = new Color(255, 255, 255, 230);
+            float w = MathF.Max(2f, side * 0.12f);
+            var a = new Vector2(box.X + side * 0.22f, box.Y + side * 0.52f);
+            var b = new Vector2(box.X + side * 0.42f, box.Y + side * 0.72f);
+            var e = new Vector2(box.X + side * 0.78f, box.Y + side * 0.3f);
+            Raylib.DrawLineEx(a, b, w, c);
+            Raylib.DrawLineEx(b, e, w, c);
+        }
+    }
+
+    private static void DrawJoystick(Joystick j, Rectangle r, float s)
+    {
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        float radius = MathF.Min(r.Width, r.Height) * 0.5f;
+        Raylib.DrawCircleV(centre, radius, ToRl(j.BaseColor));
+        Raylib.DrawRing(centre, radius * 0.94f, radius, 0, 360, 48, new Color(255, 255, 255, 90));
+        // canvas y is up, the target's is down
+        var offset = j.HandleOffset * s;
+        var handle = centre + new Vector2(offset.X, -offset.Y);
+        Raylib.DrawCircleV(handle, radius * j.HandleSize, ToRl(j.HandleColor));
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Quarrix.Engine;
+using Quarrix.Game;
+
+namespace Quarrix.Tests.Game.Player;
+
+public class LookTests
+{
+    [Fact]
+    public void A_look_input_of_ten_across_turns_the_body_20_degrees_and_ten_up_pitches_the_camera_up_20()
+    {
+        var world = new PlayerWorld();
+        world.Settle();
+        world.Look(new Vector2(10f, 0f));
+        Assert.Equal(20f, world.Yaw, 3);
+        Assert.Equal(0f, world.PitchUp, 3);
+
+        world.Look(new Vector2(0f, 10f));
+        Assert.Equal(20f, world.Yaw, 3);
+        Assert.Equal(20f, world.PitchUp, 3);
+        // the pitch is the camera's alone: the body stays upright
+        Assert.Equal(0f, Rotations.WrapSigned(world.Body.EulerAngles.X), 3);
+    }
+
+    [Fact]
+    public void Upward_drags_stop_at_90_degrees_and_the_yaw_is_never_limited()
+    {
+        var world = new PlayerWorld();
+        world.Settle();
+        world.Look(new Vector2(0f, 10f), frames: 8);
+        Assert.Equal(90f, world.PitchUp, 2);
+        world.Look(new Vector2(0f, -10f));
+        Assert.Equal(70f, world.PitchUp, 2);
+        world.Look(new Vector2(0f, -25f), frames: 8);
+        Assert.Equal(-90f, world.PitchUp, 2);
+
+        world.Look(new Vector2(30f, 0f), frames: 10); // 600 degrees
+        Assert.Equal(Rotations.WrapSigned(600f), world.Yaw, 2);
+    }
+
+    [Fact]
+    public void Without_clamping_the_pitch_goes_past_straight_up()
+    {
+        var world = new PlayerWorld();
+        world.Mover.clampVerticalRotation = false;
+        world.Settle();
+        world.Look(new Vector2(0f, 10f), frames: 5);
+        // 100 degrees up: the camera now looks up and back
+        var forward = world.Camera.Forward;
+        Assert.True(forward.Y > 0.98f);
+        Assert.True(forward.Z < -0.1f);
+    }
+
+    [Fact]
+    public void Paused_the_view_does_not_turn_whatever_the_field_reports()
+    {
+        var world = new PlayerWorld();
+        world.Settle();
+        world.Run.Engine.Time.TimeScale = 0f;
+        world.Look(new Vector2(10f, 10f), frames: 3);
+        Assert.Equal(0f, world.Yaw, 3);
+        Assert.Equal(0f, world.PitchUp, 3);
+        world.Run.Engine.Time.TimeScale = 1f;
+        world.Look(new Vector2(10f, 0f));
+        Assert.Equal(20f, world.Yaw, 3);
+    }
+
+    [Fact]
+    public void Smoothing_eases_toward_the_target_by_smooth_time_times_the_frame_time()
+    {
+        var world = new PlayerWorld();
+        world.Mover.smooth = true;
+        world.Settle();
+        world.Look(new Vector2(45f, 0f)); // target 90, eased by 5 × 0.02
+        Assert.Equal(9f, world.Yaw, 1);
+        world.Step(200);
+        Assert.Equal(90f, world.Yaw, 1);
+    }
+
+    [Fact]
+    public void On_the_ground_the_velocity_turns_with_the_body()
+    {
+        var world = new PlayerWorld();
+        world.Settle();
+        Assert.True(world.Mover.IsGrounded);
+        world.Rig.Rigidbody.Velocity = new Vector3(0f, 0f, 3f);
+        world.Mover.LookAxis = new Vector2(45f, 0f);
+        world.Mover.LookRotation();
+        Assert.Equal(3f, world.Velocity.X, 3);
+        Assert.Equal(0f, world.Velocity.Z, 3);
+    }
+
+    [Fact]
+    public void In_the_air_without_air_control_the_velocity_keeps_its_direction()
+    {
+        var world = new PlayerWorld(at: new Vector3(0f, 20f, 0f));
+        world.Step();
+        Assert.False(world.Mover.IsGrounded);
+        world.Rig.Rigidbody.Velocity = new Vector3(0f, 0f, 3f);
+        world.Mover.LookAxis = new Vector2(45f, 0f);
+        world.Mover.LookRotation();
+        Assert.Equal(0f, world.Velocity.X, 3);
+        Assert.Equal(3f, world.Velocity.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(45f, 45f)]
+    [InlineData(120f, 90f)]
+    [InlineData(-120f, -90f)]
+    [InlineData(-200f, 90f)] // a turn of -200 is one of +160
+    public void The_pitch_clamp_keeps_angles_inside_the_limits(float pitch, float clamped)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * Rotations.Deg2Rad);
+        var r = FirstPersonMover.ClampRotationAroundXAxis(q, -90f, 90f);
+        float angle = Rotations.WrapSigned(Rotations.ToEuler(r).X);
+        if (MathF.Abs(clamped) == 90f) Assert.Equal(clamped, Rotations.WrapSigned(2f * MathF.Atan(r.X / r.W) * Rotations.Rad2Deg), 2);
+        else Assert.Equal(clamped, angle, 2);
+    }
+}
