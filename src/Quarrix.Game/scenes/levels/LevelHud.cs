@@ -94,6 +94,7 @@ internal static class LevelHud
 
         var grenade = RoundControl(hud, "Grenade", "BOMB", new Vector2(-360f, 230f), 140f, Palette.Olive);
         control.Bomb = grenade;
+        GrenadeRig.Wire(rig, grenade);
 
         var ammo = UiKit.Text(hud, "Ammo", "Ammo: 6", TextSize.Subheading, Palette.Text, UiKit.TopRight, new Vector2(-200f, -44f), new Vector2(300f, 70f), TextAlignment.Right);
         UiKit.Emboss(ammo, 3f, 3f);
