@@ -27,7 +27,7 @@ public static class MenuDiorama
         cam.AddComponent(new OrbitingCamera { Centre = new Vector3(0f, 0f, 0.8f) });
 
         var concrete = new Material(Color.FromArgb(255, 92, 98, 112), TextureKind.Concrete) { Name = "vault floor" };
-        var steel = new Material(Color.FromArgb(255, 112, 120, 136), TextureKind.Metal) { Name = "vault steel" };
+        var steel = new Material(Color.FromArgb(255, 120, 128, 144), TextureKind.Metal) { Name = "vault steel", TextureScale = 0f };
         var darkSteel = new Material(Color.FromArgb(255, 70, 78, 94), TextureKind.Metal) { Name = "vault wall" };
         var marble = new Material(Color.FromArgb(255, 226, 222, 214), TextureKind.Noise) { Name = "plinth" };
         var gold = new Material(Palette.Gold, TextureKind.Metal) { Name = "gold", Emissive = Color.FromArgb(255, 60, 40, 6) };

@@ -69,12 +69,14 @@ public static partial class ModeScreen
         money.MiniStart = mini;
 
         // a sibling over the card, not a child: presses on it must not reach the button underneath
-        var lockCover = UiKit.Box(p, "miniLock", UiKit.Center, new Vector2(350f, -70f), size, Palette.WithAlpha(Palette.Night, 242), 32f, blocks: true);
+        var lockCover = UiKit.Box(p, "miniLock", UiKit.Center, new Vector2(350f, -70f), size, Palette.WithAlpha(Palette.Night, 250), 32f, blocks: true);
         lockCover.OutlineColor = Palette.WithAlpha(Palette.Gold, 120);
         lockCover.OutlineWidth = 3f;
-        UiKit.Lock(lockCover.Object, "Icon", UiKit.Center, new Vector2(0f, 70f), 150f, Palette.Gold);
-        UiKit.Emboss(UiKit.Text(lockCover.Object, "Reason", "Win 14 levels to unlock", TextSize.Subheading, Palette.Text,
-            UiKit.Center, new Vector2(0f, -70f), new Vector2(560f, 70f)), 2f, 3f);
+        UiKit.Lock(lockCover.Object, "Icon", UiKit.Top, new Vector2(0f, -70f), 170f, Palette.Gold);
+        UiKit.Emboss(UiKit.Text(lockCover.Object, "Title", "MINI GAME", 56f, Palette.TextMuted, UiKit.Top, new Vector2(0f, -300f),
+            new Vector2(580f, 76f)), 2f, 3f);
+        UiKit.Text(lockCover.Object, "Reason", "Win 14 levels to unlock", TextSize.Subheading - 6f, Palette.GoldPale,
+            UiKit.Top, new Vector2(0f, -392f), new Vector2(560f, 60f));
         mode.miniLock = lockCover.Object;
     }
 
