@@ -16,7 +16,16 @@ public static class GameScenes
     public const string LevelPrefix = "Level ";
     public const int FirstLevelIndex = 3;
 
-    public static BuildList Create() => new BuildList()
+    /// <summary>The whole game: the screens, then the heist levels.</summary>
+    public static BuildList Create()
+    {
+        var list = Screens();
+        foreach (var level in Levels.All) list.Add(level.Name, LevelBuilder.For(level));
+        return list;
+    }
+
+    /// <summary>The screens before the first level; tests put stand-in levels after them.</summary>
+    public static BuildList Screens() => new BuildList()
         .Add(MainMenu, MainMenuScreen.Build)
         .Add(GunShop, GunShopScreen.Build)
         .Add(Mode, ModeScreen.Build);

@@ -17,9 +17,13 @@ public class ScreenBuildTests
         Assert.Equal(GameScenes.Mode, list.NameOf(2));
         // the shop's equip loads the scene after it
         Assert.Equal(GameScenes.Mode, list.NameOf(list.IndexOf(GameScenes.GunShop) + 1));
-        Assert.Equal(0, GameScenes.LevelCount(list));
-        list.Add("Level 1", _ => { }).Add("Level 2", _ => { }).Add(GameScenes.MiniGame, _ => { });
-        Assert.Equal(2, GameScenes.LevelCount(list));
+        Assert.Equal(Levels.All.Length, GameScenes.LevelCount(list));
+        Assert.Equal("Level 1", list.NameOf(GameScenes.FirstLevelIndex));
+
+        var screens = GameScenes.Screens();
+        Assert.Equal(0, GameScenes.LevelCount(screens));
+        screens.Add("Level 1", _ => { }).Add("Level 2", _ => { }).Add(GameScenes.MiniGame, _ => { });
+        Assert.Equal(2, GameScenes.LevelCount(screens));
     }
 
     [Theory]

@@ -19,7 +19,7 @@ internal sealed class ScreenRun
         VideoAds.VAinstance = null;
         ShopControlScript.GMinstance = null;
         GameManager.instance = null;
-        var list = GameScenes.Create();
+        var list = GameScenes.Screens();
         for (int i = 1; i <= levels; i++) list.Add(GameScenes.LevelPrefix + i, StandInLevel);
         if (miniGame) list.Add(GameScenes.MiniGame, StandInLevel);
         Run = new HeadlessRunner(list);
