@@ -13,14 +13,16 @@ internal sealed class ScreenRun
     public HeadlessRunner Run { get; }
     public WarningLog Errors { get; } = new();
 
-    public ScreenRun(int levels = 3, bool miniGame = false, (int W, int H)? screen = null, Action<IKeyValueStore>? seed = null)
+    public ScreenRun(int levels = 3, bool miniGame = false, (int W, int H)? screen = null, Action<IKeyValueStore>? seed = null,
+        bool realLevels = false)
     {
         AdsControlScript.instance = null;
         VideoAds.VAinstance = null;
         ShopControlScript.GMinstance = null;
         GameManager.instance = null;
-        var list = GameScenes.Screens();
-        for (int i = 1; i <= levels; i++) list.Add(GameScenes.LevelPrefix + i, StandInLevel);
+        var list = realLevels ? GameScenes.Create() : GameScenes.Screens();
+        if (!realLevels)
+            for (int i = 1; i <= levels; i++) list.Add(GameScenes.LevelPrefix + i, StandInLevel);
         if (miniGame) list.Add(GameScenes.MiniGame, StandInLevel);
         Run = new HeadlessRunner(list);
         Run.Platform.ScreenSize = screen ?? (1920, 1080);
