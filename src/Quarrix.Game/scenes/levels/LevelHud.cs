@@ -175,6 +175,18 @@ internal static class LevelHud
             goal.PauseUI = pause.Object;
         }
 
+        scene.CreateObject("DesktopControls").AddComponent(new DesktopControls
+        {
+            LookArea = lookField,
+            Rig = rig.Body,
+            Guns = guns.ToArray(),
+            Reload = reload,
+            Grenade = grenade,
+            Manager = manager,
+            PauseButton = pause.Object,
+            PausePanel = paused,
+        });
+
         var keeper = scene.CreateObject("LevelEnd");
         keeper.AddComponent(new ForTakeDamageAnim { GameOver = gameOver, LevelUP = complete, TakeDamageAnim = hurt.Object });
         keeper.AddComponent(new DisableAtGameOver { GameOverUI = gameOver, ForDance = scene.CreateObject("ForDance") });
