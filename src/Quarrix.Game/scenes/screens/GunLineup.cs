@@ -6,7 +6,7 @@ namespace Quarrix.Game;
 /// </summary>
 public static class GunLineup
 {
-    public static readonly GunSpec[] All =
+    public static readonly GunOffer[] All =
     [
         new("Pistol", 0, GunSettings.All[0]),
         new("Rifle", ShopControlScript.RiflePrice, GunSettings.All[1]),
@@ -23,7 +23,7 @@ public static class GunLineup
     public static float MaxMagazine => Max(static g => g.MaxAmmo);
 
     /// <summary>The price label's text before the gun is sold.</summary>
-    public static string PriceText(GunSpec gun) => gun.Price == 0 ? "Free" : "Price: " + gun.Price + "$";
+    public static string PriceText(GunOffer gun) => gun.Price == 0 ? "Free" : "Price: " + gun.Price + "$";
 
     private static float Max(Func<GunSettings, float> stat)
     {

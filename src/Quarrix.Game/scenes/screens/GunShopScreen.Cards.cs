@@ -31,7 +31,7 @@ public static partial class GunShopScreen
         }
     }
 
-    private static void BuildCard(SceneObject content, ShopControlScript shop, GunCostMessages messages, int index, GunSpec gun,
+    private static void BuildCard(SceneObject content, ShopControlScript shop, GunCostMessages messages, int index, GunOffer gun,
         Vector2 position)
     {
         var card = UiKit.Card(content, "Card " + gun.Name, UiKit.Left, position, new Vector2(CardWidth, CardHeight),
