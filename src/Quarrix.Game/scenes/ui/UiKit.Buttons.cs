@@ -15,7 +15,9 @@ public static partial class UiKit
         float textLeft = 0f, float radius = 20f, bool shine = true)
     {
         var button = Add<Button>(parent, name, anchor, position, size);
-        button.OnClick = onClick;
+        // the tap sounds first, so a button that loads another scene is still heard
+        button.OnClick = InterfaceSounds.Of(parent.Scene).Click;
+        button.OnClick += onClick;
         button.CornerRadius = radius;
         button.NormalColor = style.Lip;
         button.HighlightedColor = style.Lip;
