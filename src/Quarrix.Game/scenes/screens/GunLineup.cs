@@ -1,24 +1,34 @@
 namespace Quarrix.Game;
 
 /// <summary>
-/// The seven guns in the order every shop rule lists them. The prices are the shop's; damage, fire rate,
-/// magazine and range are the guns' settings, shared with the levels so the cards tell the truth.
+/// The seven guns in the order every shop rule lists them, with the shop's prices; the cards show the same
+/// damage, fire rate and magazine the levels give the guns, so they tell the truth.
 /// </summary>
 public static class GunLineup
 {
-    public static readonly GunSpec[] All =
+    public static readonly GunOffer[] All =
     [
-        new("Pistol", 0, 20f, 3f, 12, 60f),
-        new("Rifle", ShopControlScript.RiflePrice, 25f, 8f, 30, 100f),
-        new("Heavy Rifle", ShopControlScript.HeavyRiflePrice, 40f, 5f, 25, 120f),
-        new("Tommy Gun", ShopControlScript.TommyPrice, 18f, 12f, 50, 70f),
-        new("Shotgun", ShopControlScript.ShotGunPrice, 70f, 1.2f, 8, 30f),
-        new("Sniper", ShopControlScript.SniperPrice, 100f, 0.8f, 5, 250f, "certificate"),
-        new("Machine Gun", ShopControlScript.MachineGunPrice, 30f, 15f, 100, 110f, "crown"),
+        new("Pistol", 0, GunSettings.All[0]),
+        new("Rifle", ShopControlScript.RiflePrice, GunSettings.All[1]),
+        new("Heavy Rifle", ShopControlScript.HeavyRiflePrice, GunSettings.All[2]),
+        new("Tommy Gun", ShopControlScript.TommyPrice, GunSettings.All[3]),
+        new("Shotgun", ShopControlScript.ShotGunPrice, GunSettings.All[4]),
+        new("Sniper", ShopControlScript.SniperPrice, GunSettings.All[5], "certificate"),
+        new("Machine Gun", ShopControlScript.MachineGunPrice, GunSettings.All[6], "crown"),
     ];
 
-    public const float MaxDamage = 100f, MaxFireRate = 15f, MaxMagazine = 100f;
+    /// <summary>The strongest value of each stat, which fills a card's bar.</summary>
+    public static float MaxDamage => Max(static g => g.Damage);
+    public static float MaxFireRate => Max(static g => g.FireRate);
+    public static float MaxMagazine => Max(static g => g.MaxAmmo);
 
     /// <summary>The price label's text before the gun is sold.</summary>
-    public static string PriceText(GunSpec gun) => gun.Price == 0 ? "Free" : "Price: " + gun.Price + "$";
+    public static string PriceText(GunOffer gun) => gun.Price == 0 ? "Free" : "Price: " + gun.Price + "$";
+
+    private static float Max(Func<GunSettings, float> stat)
+    {
+        float best = 0f;
+        foreach (var gun in All) best = MathF.Max(best, stat(gun.Settings));
+        return best;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Drawing;
 using System.Numerics;
 using Quarrix.Engine;
 
@@ -32,7 +31,7 @@ public static partial class GunShopScreen
         }
     }
 
-    private static void BuildCard(SceneObject content, ShopControlScript shop, GunCostMessages messages, int index, GunSpec gun,
+    private static void BuildCard(SceneObject content, ShopControlScript shop, GunCostMessages messages, int index, GunOffer gun,
         Vector2 position)
     {
         var card = UiKit.Card(content, "Card " + gun.Name, UiKit.Left, position, new Vector2(CardWidth, CardHeight),
@@ -49,12 +48,13 @@ public static partial class GunShopScreen
         GunSilhouettes.Draw(well.Object, index, new Vector2(340f, 136f));
 
         float rowWidth = 392f;
-        UiKit.StatLine(c, "Damage", "DAMAGE", Whole(gun.Damage), gun.Damage / GunLineup.MaxDamage, UiKit.Top,
+        var stats = gun.Settings;
+        UiKit.StatLine(c, "Damage", "DAMAGE", Whole(stats.Damage), stats.Damage / GunLineup.MaxDamage, UiKit.Top,
             new Vector2(0f, -312f), rowWidth, Palette.Ruby);
-        UiKit.StatLine(c, "Fire Rate", "FIRE RATE", Rate(gun.FireRate), gun.FireRate / GunLineup.MaxFireRate, UiKit.Top,
+        UiKit.StatLine(c, "Fire Rate", "FIRE RATE", Rate(stats.FireRate), stats.FireRate / GunLineup.MaxFireRate, UiKit.Top,
             new Vector2(0f, -352f), rowWidth, Palette.Gold);
-        UiKit.StatLine(c, "Magazine", "MAGAZINE", gun.Magazine.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            gun.Magazine / GunLineup.MaxMagazine, UiKit.Top, new Vector2(0f, -392f), rowWidth, Palette.Emerald);
+        UiKit.StatLine(c, "Magazine", "MAGAZINE", Whole(stats.MaxAmmo), stats.MaxAmmo / GunLineup.MaxMagazine, UiKit.Top,
+            new Vector2(0f, -392f), rowWidth, Palette.Emerald);
 
         var price = UiKit.Text(c, "Price", GunLineup.PriceText(gun), 40f, Palette.GoldPale, UiKit.Top, new Vector2(0f, -440f),
             new Vector2(392f, 56f));

@@ -60,9 +60,9 @@ public static partial class GunShopScreen
         UiKit.Rule(bar.Object, top: true);
 
         var size = new Vector2(340f, 112f);
-        const float font = 32f, iconRoom = 76f;
+        const float font = 29f, iconRoom = 80f;
 
-        shop.BuyBomb = UiKit.Button(bar.Object, "BuyBomb", "GRENADE  1$", ButtonStyle.Gold, UiKit.BottomLeft,
+        shop.BuyBomb = UiKit.Button(bar.Object, "BuyBomb", "GRENADE 1$", ButtonStyle.Gold, UiKit.BottomLeft,
             new Vector2(40f, 34f), size, shop.BuyGrenade, font, iconRoom);
         UiKit.GrenadeIcon(UiKit.FaceOf(shop.BuyBomb), "Icon", UiKit.Left, new Vector2(22f, 0f), 60f);
 
@@ -74,11 +74,11 @@ public static partial class GunShopScreen
         full.Object.SetActive(false);
         shop.BombFullTXT = full.Object;
 
-        shop.Convert = UiKit.Button(bar.Object, "Convert", "SELL STONE  +5$", ButtonStyle.Primary, UiKit.BottomLeft,
+        shop.Convert = UiKit.Button(bar.Object, "Convert", "SELL STONE +5$", ButtonStyle.Primary, UiKit.BottomLeft,
             new Vector2(40f + size.X + 24f, 34f), size, shop.SellStones, font, iconRoom);
         UiKit.Gem(UiKit.FaceOf(shop.Convert), "Icon", UiKit.Left, new Vector2(20f, 0f), 60f);
 
-        shop.RewardADButton = UiKit.Button(bar.Object, "RewardADButton", "WATCH VIDEO  +3$", ButtonStyle.Primary,
+        shop.RewardADButton = UiKit.Button(bar.Object, "RewardADButton", "VIDEO +3$", ButtonStyle.Primary,
             UiKit.BottomLeft, new Vector2(40f + 2f * (size.X + 24f), 34f), size, shop.ShowRewardedVideo, font, iconRoom);
         UiKit.Coin(UiKit.FaceOf(shop.RewardADButton), "Icon", UiKit.Left, new Vector2(20f, 0f), 60f);
 
@@ -90,7 +90,7 @@ public static partial class GunShopScreen
     {
         var canvas = UiKit.Canvas(scene, "Confirm Canvas", 20);
         var scrim = UiKit.Fill(canvas.Object, "Reset Confirm", Palette.Scrim, blocks: true);
-        var card = UiKit.Card(scrim.Object, "Dialog", UiKit.Center, Vector2.Zero, new Vector2(860f, 460f), Palette.Navy, Palette.Ruby, 30f);
+        var card = UiKit.Card(scrim.Object, "Dialog", UiKit.Center, Vector2.Zero, new Vector2(860f, 500f), Palette.Navy, Palette.Ruby, 30f);
         UiKit.Lock(card.Object, "Icon", UiKit.Top, new Vector2(0f, -36f), 84f, Palette.Ruby);
         UiKit.Emboss(UiKit.Text(card.Object, "Question", "Erase all progress?", 58f, Palette.Text, UiKit.Top,
             new Vector2(0f, -132f), new Vector2(800f, 80f)), 3f, 4f);

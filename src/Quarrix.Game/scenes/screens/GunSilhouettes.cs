@@ -9,7 +9,7 @@ public static class GunSilhouettes
 {
     private readonly record struct Shape(float X, float Y, float W, float H, int Tone, float Radius = 0f, bool Ring = false);
 
-    // tones: 0 steel, 1 dark steel, 2 wood, 3 gold trim, 4 black
+    // tones: 0 steel, 1 dark steel, 2 wood, 3 gold trim, 4 gunmetal
     private static readonly Shape[][] Guns =
     [
         // pistol: slide, frame, grip, trigger guard, hammer
@@ -81,6 +81,6 @@ public static class GunSilhouettes
         1 => Palette.SteelDark,
         2 => Palette.Wood,
         3 => Palette.Gold,
-        _ => Palette.Shade(Palette.Charcoal, -0.3f),
+        _ => Palette.Shade(Palette.Slate, 0.05f),
     };
 }

@@ -34,9 +34,8 @@ public static class MainMenuScreen
         UiKit.Text(c, "Tagline", "Crack the vault. Grab the stone. Get out alive.", 36f, Palette.Text, UiKit.TopLeft,
             new Vector2(6f, -226f), new Vector2(820f, 56f), TextAlignment.Left);
 
-        var play = UiKit.Button(c, "Play", "PLAY", ButtonStyle.Primary, UiKit.TopLeft, new Vector2(0f, -340f), new Vector2(540f, 140f),
+        UiKit.Button(c, "Play", "PLAY", ButtonStyle.Primary, UiKit.TopLeft, new Vector2(0f, -340f), new Vector2(540f, 140f),
             () => Open(scene, manager), 64f, 0f, 26f);
-        UiKit.Box(UiKit.FaceOf(play), "Arrow", UiKit.Right, new Vector2(-48f, 0f), new Vector2(14f, 44f), Palette.EmeraldDeep, 4f);
         var shop = UiKit.Button(c, "Shop", "GUN SHOP", ButtonStyle.Gold, UiKit.TopLeft, new Vector2(0f, -508f), new Vector2(540f, 112f),
             () => Open(scene, manager), 46f, 60f, 22f);
         UiKit.Coin(UiKit.FaceOf(shop), "Icon", UiKit.Left, new Vector2(28f, 0f), 62f);
@@ -59,8 +58,8 @@ public static class MainMenuScreen
     /// <summary>Darkens the left of the view so the title and buttons read over the 3D scene.</summary>
     private static void Shade(SceneObject canvas)
     {
-        const int strips = 16;
-        const float stripWidth = 70f;
+        const int strips = 40;
+        const float stripWidth = 28f;
         for (int i = 0; i < strips; i++)
         {
             float t = i / (float)strips;

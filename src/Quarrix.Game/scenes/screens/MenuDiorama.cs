@@ -27,13 +27,13 @@ public static class MenuDiorama
         cam.AddComponent(new OrbitingCamera { Centre = new Vector3(0f, 0f, 0.8f) });
 
         var concrete = new Material(Color.FromArgb(255, 92, 98, 112), TextureKind.Concrete) { Name = "vault floor" };
-        var steel = new Material(Color.FromArgb(255, 150, 160, 176), TextureKind.Metal) { Name = "vault steel" };
+        var steel = new Material(Color.FromArgb(255, 120, 128, 144), TextureKind.Metal) { Name = "vault steel", TextureScale = 0f };
         var darkSteel = new Material(Color.FromArgb(255, 70, 78, 94), TextureKind.Metal) { Name = "vault wall" };
         var marble = new Material(Color.FromArgb(255, 226, 222, 214), TextureKind.Noise) { Name = "plinth" };
         var gold = new Material(Palette.Gold, TextureKind.Metal) { Name = "gold", Emissive = Color.FromArgb(255, 60, 40, 6) };
         var wood = new Material(Color.White, TextureKind.Wood) { Name = "crate" };
         var gem = new Material(Palette.Emerald) { Name = "stone", Emissive = Color.FromArgb(255, 30, 150, 100), TextureScale = 0f };
-        var halo = new Material(Palette.EmeraldPale) { Name = "stone glow", Emissive = Color.FromArgb(255, 40, 190, 130), Opacity = 0.22f, Unlit = true };
+        var halo = new Material(Palette.Emerald) { Name = "stone glow", Opacity = 0.16f, Unlit = true };
         var laser = new Material(Color.FromArgb(255, 255, 50, 60)) { Name = "laser", Unlit = true, Opacity = 0.8f };
 
         Block(scene, "Floor", Mesh.UnitBox, concrete, new Vector3(0f, -0.25f, 1f), new Vector3(16f, 0.5f, 14f));
@@ -46,7 +46,7 @@ public static class MenuDiorama
         stone.AddComponent(new StoneRotation { angle = 40f });
         Part(stone, "Crown", Mesh.UnitCone, gem, new Vector3(0f, 0.18f, 0f), Quaternion.Identity, new Vector3(0.7f, 0.36f, 0.7f));
         Part(stone, "Pavilion", Mesh.UnitCone, gem, new Vector3(0f, -0.26f, 0f), Rotations.Euler(180f, 0f, 0f), new Vector3(0.7f, 0.52f, 0.7f));
-        Part(stone, "Glow", Mesh.UnitSphere, halo, Vector3.Zero, Quaternion.Identity, new Vector3(1.3f, 1.4f, 1.3f));
+        Part(stone, "Glow", Mesh.UnitSphere, halo, Vector3.Zero, Quaternion.Identity, new Vector3(1.05f, 1.2f, 1.05f));
 
         // the vault behind: wall, frame, round door with its wheel
         Block(scene, "Back Wall", Mesh.UnitBox, darkSteel, new Vector3(0f, 2.5f, 6.2f), new Vector3(14f, 5f, 0.6f));

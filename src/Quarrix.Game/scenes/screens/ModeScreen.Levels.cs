@@ -22,6 +22,9 @@ public static partial class ModeScreen
         UiKit.Emboss(UiKit.Text(p, "Heading", "HEIST LEVELS", TextSize.Heading, Palette.Text, UiKit.Top, new Vector2(0f, -40f),
             new Vector2(900f, 84f)), 3f, 4f);
 
+        var board = UiKit.Fill(p, "Board", Palette.WithAlpha(Palette.Navy, 200), 30f, left: 36f, bottom: 200f, right: 36f, top: 150f);
+        board.OutlineColor = Palette.NavyEdge;
+        board.OutlineWidth = 3f;
         var view = p.CreateChild("Level List").AddComponent<ScrollList>();
         view.Horizontal = true;
         view.Vertical = false;
@@ -41,7 +44,7 @@ public static partial class ModeScreen
             int buildIndex = GameScenes.FirstLevelIndex + i;
             float x = ListPadding + i * (TileWidth + TileGap);
             var tile = UiKit.Button(content.Object, "Level " + (i + 1), "", ButtonStyle.Tile, UiKit.Left, new Vector2(x, 0f),
-                new Vector2(TileWidth, TileHeight), () => manager.LoadFixedLevel(buildIndex), radius: 28f);
+                new Vector2(TileWidth, TileHeight), () => manager.LoadFixedLevel(buildIndex), radius: 28f, shine: false);
             tile.OutlineColor = Palette.NavyEdge;
             tile.OutlineWidth = 3f;
             var face = UiKit.FaceOf(tile);
@@ -50,11 +53,15 @@ public static partial class ModeScreen
                 Palette.Gold, UiKit.Center, new Vector2(0f, 10f), new Vector2(240f, 150f)), 4f, 6f);
             locks[i] = UiKit.Lock(face, "Lock", UiKit.Bottom, new Vector2(0f, 36f), 64f, Palette.TextMuted).Object;
             checks[i] = UiKit.Check(face, "Won", UiKit.Bottom, new Vector2(0f, 32f), 70f).Object;
-            var play = UiKit.Box(face, "Next", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(180f, 64f), Palette.Emerald, 32f);
+            // the level to play next: an emerald ring round the tile and a play tag
+            var mark = UiKit.Fill(face, "Next", System.Drawing.Color.Transparent, 28f);
+            mark.OutlineColor = Palette.Emerald;
+            mark.OutlineWidth = 5f;
+            var play = UiKit.Box(mark.Object, "Tag", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(180f, 64f), Palette.Emerald, 32f);
             play.OutlineColor = Palette.EmeraldDeep;
             play.OutlineWidth = 3f;
             UiKit.FillText(play.Object, "Label", "PLAY", 34f, Palette.TextDark);
-            next[i] = play.Object;
+            next[i] = mark.Object;
             buttons[i] = tile;
         }
         selection.lvlButtons = buttons;
@@ -63,7 +70,7 @@ public static partial class ModeScreen
         badges.Next = next;
 
         UiKit.Text(p, "Hint", "Heists are played in order: win one to open the next.", TextSize.Body, Palette.TextMuted,
-            UiKit.Bottom, new Vector2(0f, 150f), new Vector2(1400f, 50f));
+            UiKit.Bottom, new Vector2(0f, 134f), new Vector2(1400f, 50f));
     }
 
     /// <summary>

@@ -54,27 +54,29 @@ public static partial class ModeScreen
 
         var size = new Vector2(620f, 600f);
         var heist = UiKit.Button(p, "Heist Levels", "", ButtonStyle.Tile, UiKit.Center, new Vector2(-350f, -70f), size,
-            mode.SelectChallanges, radius: 32f);
+            mode.SelectChallanges, radius: 32f, shine: false);
         heist.OutlineColor = Palette.Emerald;
         heist.OutlineWidth = 4f;
-        ModeCard(UiKit.FaceOf(heist), "HEIST LEVELS", "Beat the guards to the stone and get out.", "PLAY", ButtonStyle.Primary,
+        ModeCard(UiKit.FaceOf(heist), "HEIST LEVELS", "Beat the guards to the stone.", "PLAY", ButtonStyle.Primary,
             o => UiKit.Vault(o, "Icon", UiKit.Top, new Vector2(0f, -46f), 230f));
 
         var mini = UiKit.Button(p, "MiniStart", "", ButtonStyle.Tile, UiKit.Center, new Vector2(350f, -70f), size,
-            () => StartMiniGame(scene, manager, money), radius: 32f);
+            () => StartMiniGame(scene, manager, money), radius: 32f, shine: false);
         mini.OutlineColor = Palette.Gold;
         mini.OutlineWidth = 4f;
-        ModeCard(UiKit.FaceOf(mini), "MINI GAME", "Hold the arena against waves of guards.", "ENTRY 2$", ButtonStyle.Gold,
+        ModeCard(UiKit.FaceOf(mini), "MINI GAME", "Hold the arena against waves.", "ENTRY 2$", ButtonStyle.Gold,
             o => UiKit.Crosshair(o, "Icon", UiKit.Top, new Vector2(0f, -56f), 210f, Palette.Gold));
         money.MiniStart = mini;
 
         // a sibling over the card, not a child: presses on it must not reach the button underneath
-        var lockCover = UiKit.Box(p, "miniLock", UiKit.Center, new Vector2(350f, -70f), size, Palette.WithAlpha(Palette.Night, 215), 32f, blocks: true);
+        var lockCover = UiKit.Box(p, "miniLock", UiKit.Center, new Vector2(350f, -70f), size, Palette.WithAlpha(Palette.Night, 250), 32f, blocks: true);
         lockCover.OutlineColor = Palette.WithAlpha(Palette.Gold, 120);
         lockCover.OutlineWidth = 3f;
-        UiKit.Lock(lockCover.Object, "Icon", UiKit.Center, new Vector2(0f, 70f), 150f, Palette.Gold);
-        UiKit.Emboss(UiKit.Text(lockCover.Object, "Reason", "Win 14 levels to unlock", TextSize.Subheading, Palette.Text,
-            UiKit.Center, new Vector2(0f, -70f), new Vector2(560f, 70f)), 2f, 3f);
+        UiKit.Lock(lockCover.Object, "Icon", UiKit.Top, new Vector2(0f, -70f), 170f, Palette.Gold);
+        UiKit.Emboss(UiKit.Text(lockCover.Object, "Title", "MINI GAME", 56f, Palette.TextMuted, UiKit.Top, new Vector2(0f, -300f),
+            new Vector2(580f, 76f)), 2f, 3f);
+        UiKit.Text(lockCover.Object, "Reason", "Win 14 levels to unlock", TextSize.Subheading - 6f, Palette.GoldPale,
+            UiKit.Top, new Vector2(0f, -392f), new Vector2(560f, 60f));
         mode.miniLock = lockCover.Object;
     }
 

@@ -34,7 +34,11 @@ public class OrbitingCamera : Component
     {
         float angle = Arc * MathF.Sin(_clock * MathF.Tau / MathF.Max(Period, 0.01f)) * Rotations.Deg2Rad;
         // the camera stands on the -Z side of the centre and looks towards +Z
-        var offset = new Vector3(MathF.Sin(angle) * Radius, Height, -MathF.Cos(angle) * Radius);
+        // narrower screens than 16:9 step back so the whole room stays in view beside the menu
+        var (w, h) = Engine.Platform.ScreenSize;
+        float aspect = h > 0 ? w / (float)h : 16f / 9f;
+        float distance = Radius * Math.Clamp(16f / 9f / MathF.Max(aspect, 0.1f), 1f, 1.5f);
+        var offset = new Vector3(MathF.Sin(angle) * distance, Height, -MathF.Cos(angle) * distance);
         Transform.Position = Centre + offset;
         Transform.LookAt(Centre + new Vector3(0f, LookHeight, 0f));
         Transform.Rotate(new Vector3(0f, -ScreenShift, 0f), worldSpace: true);

@@ -12,10 +12,12 @@ public static partial class UiKit
     /// </summary>
     public static Button Button(SceneObject parent, string name, string text, ButtonStyle style,
         Vector2 anchor, Vector2 position, Vector2 size, Action? onClick = null, float fontSize = TextSize.Button,
-        float textLeft = 0f, float radius = 20f)
+        float textLeft = 0f, float radius = 20f, bool shine = true)
     {
         var button = Add<Button>(parent, name, anchor, position, size);
-        button.OnClick = onClick;
+        // the tap sounds first, so a button that loads another scene is still heard
+        button.OnClick = InterfaceSounds.Of(parent.Scene).Click;
+        button.OnClick += onClick;
         button.CornerRadius = radius;
         button.NormalColor = style.Lip;
         button.HighlightedColor = style.Lip;
@@ -34,16 +36,20 @@ public static partial class UiKit
         face.SizeDelta = new Vector2(0f, -ButtonFace.LipHeight);
         face.AnchoredPosition = Vector2.Zero;
 
-        // a soft highlight across the upper half reads as a rounded, glossy key
-        var shine = face.Object.CreateChild("Shine").AddComponent<Image>();
-        shine.RaycastTarget = false;
-        shine.Color = Palette.Shine;
-        shine.CornerRadius = radius;
-        shine.AnchorMin = new Vector2(0f, 0.5f);
-        shine.AnchorMax = Vector2.One;
-        shine.Pivot = new Vector2(0.5f);
-        shine.SizeDelta = new Vector2(-12f, -6f);
-        shine.AnchoredPosition = new Vector2(0f, -3f);
+        if (shine)
+        {
+            // a soft highlight along the top reads as a rounded, glossy key
+            float band = MathF.Min((size.Y - ButtonFace.LipHeight) * 0.45f, 46f);
+            var gloss = face.Object.CreateChild("Shine").AddComponent<Image>();
+            gloss.RaycastTarget = false;
+            gloss.Color = Palette.Shine;
+            gloss.CornerRadius = MathF.Min(radius, band * 0.5f);
+            gloss.AnchorMin = new Vector2(0f, 1f);
+            gloss.AnchorMax = Vector2.One;
+            gloss.Pivot = new Vector2(0.5f, 1f);
+            gloss.SizeDelta = new Vector2(-16f, band);
+            gloss.AnchoredPosition = new Vector2(0f, -5f);
+        }
 
         var caption = FillText(face.Object, "Label", text, fontSize, style.Text, left: textLeft);
         caption.ShadowColor = Palette.WithAlpha(Palette.Night, 70);
