@@ -27,20 +27,22 @@ internal static class LevelCast
 
         // lost: a high shot over the stone, where the guard dances
         var lose = scene.CreateObject("LoseCamera", stoneAt + new Vector3(0, 6f, -7f), Quaternion.Identity);
-        lose.Transform.LookAt(stoneAt + new Vector3(0, 0.8f, 0));
+        // aimed below the stone so it sits in the upper part of the picture, above the end panel
+        lose.Transform.LookAt(stoneAt + new Vector3(0, -2.2f, 0));
         lose.AddComponent(new Camera { FieldOfView = 55f, Depth = 5f });
         lose.SetActive(false);
         parts.LoseCamera = lose;
 
         // won: close on the stone held up in the light
-        var win = scene.CreateObject("WinCamera", stoneAt + new Vector3(0, 2.2f, -3.2f), Quaternion.Identity);
-        win.Transform.LookAt(stoneAt + new Vector3(0, 1.9f, 0));
+        var win = scene.CreateObject("WinCamera", stoneAt + new Vector3(0, 2.2f, -4.6f), Quaternion.Identity);
+        win.Transform.LookAt(stoneAt + new Vector3(0, 0.9f, 0));
         win.AddComponent(new Camera { FieldOfView = 50f, Depth = 6f });
         win.SetActive(false);
         parts.WinCamera = win;
 
         var winStone = scene.CreateObject("WinStone", stoneAt + new Vector3(0, 1.9f, 0), Quaternion.Identity);
         winStone.AddComponent(new StoneRotation { angle = 90f });
+        winStone.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
         var top = winStone.CreateChild("Top", new Vector3(0, 0.28f, 0));
         top.Transform.LocalScale = new Vector3(1f, 0.55f, 1f);
         top.AddComponent(new MeshLook { Mesh = Mesh.UnitCone, Material = WinGem });

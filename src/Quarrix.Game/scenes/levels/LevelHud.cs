@@ -94,6 +94,7 @@ internal static class LevelHud
 
         var grenade = RoundControl(hud, "Grenade", "BOMB", new Vector2(-360f, 230f), 140f, Palette.Olive);
         control.Bomb = grenade;
+        GrenadeRig.Wire(rig, grenade);
 
         var ammo = UiKit.Text(hud, "Ammo", "Ammo: 6", TextSize.Subheading, Palette.Text, UiKit.TopRight, new Vector2(-200f, -44f), new Vector2(300f, 70f), TextAlignment.Right);
         UiKit.Emboss(ammo, 3f, 3f);
@@ -107,6 +108,12 @@ internal static class LevelHud
         control.ShotGun = guns[4].Object;
         control.Sniper = guns[5].Object;
         control.MachineGun = guns[6].Object;
+
+        // ---- briefing: shows at the start and takes itself away ----
+        var briefing = UiKit.Box(hud, "Briefing", UiKit.Top, new Vector2(0f, -140f), new Vector2(1160f, 110f), Glass, 24f);
+        briefing.Pivot = new Vector2(0.5f, 1f);
+        UiKit.Text(briefing.Object, "Text", level.Briefing, TextSize.Body, Palette.Text, UiKit.Center, Vector2.Zero, new Vector2(1100f, 100f));
+        briefing.Object.AddComponent<CallTextDesroy>();
 
         // ---- pause ----
         var pause = UiKit.Button(hud, "Pause", "II", ButtonStyle.Dark, UiKit.TopRight, new Vector2(-80f, -70f), new Vector2(100f, 100f), manager.PauseGame, TextSize.Subheading);
@@ -141,12 +148,6 @@ internal static class LevelHud
         var progress = UiKit.Add<Slider>(loading.Object, "Progress", UiKit.Center, Vector2.Zero, new Vector2(900f, 36f));
         var percent = UiKit.Text(loading.Object, "Percent", "0%", TextSize.Subheading, Palette.Text, UiKit.Center, new Vector2(0f, -70f), new Vector2(300f, 60f));
         loading.Object.SetActive(false);
-
-        // ---- briefing: shows at the start and takes itself away ----
-        var briefing = UiKit.Box(hud, "Briefing", UiKit.Top, new Vector2(0f, -140f), new Vector2(1100f, 90f), Glass, 24f);
-        briefing.Pivot = new Vector2(0.5f, 1f);
-        UiKit.FillText(briefing.Object, "Text", level.Briefing, TextSize.Body, Palette.Text, left: 30f, right: 30f);
-        briefing.Object.AddComponent<CallTextDesroy>();
 
         // ---- the level's components ----
         manager.Resume = paused;
@@ -216,8 +217,9 @@ internal static class LevelHud
     /// <summary>A centred panel over a dark scrim with a title and a line of text; buttons go in rows below.</summary>
     private static SceneObject Panel(SceneObject hud, string name, string title, string line, Color accent)
     {
-        var scrim = UiKit.Fill(hud, name, Palette.Scrim, blocks: true);
-        var card = UiKit.Card(scrim.Object, "Card", UiKit.Center, Vector2.Zero, new Vector2(900f, 760f), Palette.Navy, accent, 36f);
+        var scrim = UiKit.Fill(hud, name, Palette.WithAlpha(Palette.Night, 120), blocks: true);
+        // kept low so the end camera's view shows above it
+        var card = UiKit.Card(scrim.Object, "Card", UiKit.Center, new Vector2(0f, -110f), new Vector2(900f, 640f), Palette.Navy, accent, 36f);
         UiKit.Emboss(UiKit.Text(card.Object, "Title", title, TextSize.Heading + 20f, accent, UiKit.Top, new Vector2(0f, -90f), new Vector2(860f, 110f)));
         UiKit.Text(card.Object, "Line", line, TextSize.Body, Palette.TextMuted, UiKit.Top, new Vector2(0f, -190f), new Vector2(760f, 90f));
         return scrim.Object;

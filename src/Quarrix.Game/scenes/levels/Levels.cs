@@ -64,7 +64,7 @@ public static class Levels
     public static readonly LevelData Courtyard = new()
     {
         Name = "Level 3",
-        Briefing = "The stone sits on a plinth. Coins in the garden come back. Find the crown: it unlocks the machine gun.",
+        Briefing = "The stone spins on a plinth. Garden coins come back. Find the crown: it unlocks the machine gun.",
         Theme = LevelTheme.Garden,
         GuardLookRadius = 14f,
         GuardSpeed = 3.3f,
@@ -84,7 +84,7 @@ public static class Levels
             "#..$.$.$.....L....#",
             "#.................#",
             "#..$.$.$...G......#",
-            "#.........=.......#",
+            "#..........=......#",
             "#L.......P.......L#",
             "#.................#",
             "###################",
