@@ -31,11 +31,11 @@ public static partial class ModeScreen
         var bar = UiKit.TopBar(canvas.Object);
         UiKit.Button(bar.Object, "Back", "\u2190 MENU", ButtonStyle.Dark, UiKit.Left, new Vector2(36f, 4f), new Vector2(260f, 96f),
             () => scene.Engine.Scenes.Load(GameScenes.MainMenu), TextSize.Body + 4f);
-        UiKit.BarTitle(bar.Object, "HEIST BOARD");
+        // the panels below name the screen; the bar keeps room for the counters on narrow screens
         var counters = UiKit.Counters(bar.Object, grenades: false);
         money.moneyAmountText = counters.Money;
         money.StonesAmountText = counters.Stones;
-        var shop = UiKit.Button(bar.Object, "Shop", "SHOP", ButtonStyle.Gold, UiKit.Right, new Vector2(-(36f + counters.Width + 24f), 4f),
+        var shop = UiKit.Button(bar.Object, "Shop", "SHOP", ButtonStyle.Gold, UiKit.Left, new Vector2(320f, 4f),
             new Vector2(220f, 96f), () => scene.Engine.Scenes.Load(GameScenes.GunShop), TextSize.Body + 4f, 54f);
         UiKit.Coin(UiKit.FaceOf(shop), "Icon", UiKit.Left, new Vector2(20f, 0f), 48f);
 
