@@ -40,17 +40,12 @@ internal static class LevelHud
         hurt.Object.SetActive(false);
 
         // ---- counters ----
-        var bar = UiKit.Box(hud, "Counters", UiKit.TopLeft, new Vector2(30f, -26f), new Vector2(560f, 86f), Glass, 43f);
-        bar.Pivot = new Vector2(0f, 1f);
-        var money = Counter(bar.Object, "Money", 0f, Palette.Gold, "$");
-        var stones = Counter(bar.Object, "Stones", 180f, Palette.Emerald, "S");
-        var bombs = Counter(bar.Object, "Grenades", 360f, Palette.Olive, "G");
-        control.moneyText = money;
-        control.StonesText = stones;
-        control.BombAmountText = bombs;
+        control.moneyText = UiKit.Counter(hud, "Money", UiKit.TopLeft, new Vector2(30f, -30f), o => UiKit.Coin(o, "Icon", UiKit.Center, Vector2.Zero, 56f), ": 0$");
+        control.StonesText = UiKit.Counter(hud, "Stones", UiKit.TopLeft, new Vector2(280f, -30f), o => UiKit.Gem(o, "Icon", UiKit.Center, Vector2.Zero, 56f), ": 0");
+        control.BombAmountText = UiKit.Counter(hud, "Grenades", UiKit.TopLeft, new Vector2(530f, -30f), o => UiKit.GrenadeIcon(o, "Icon", UiKit.Center, Vector2.Zero, 56f), " 0");
 
         // ---- health ----
-        var healthBox = UiKit.Box(hud, "Health", UiKit.Top, new Vector2(0f, -26f), new Vector2(640f, 86f), Glass, 43f);
+        var healthBox = UiKit.Box(hud, "Health", UiKit.Top, new Vector2(130f, -26f), new Vector2(600f, 86f), Glass, 43f);
         healthBox.Pivot = new Vector2(0.5f, 1f);
         UiKit.Text(healthBox.Object, "Cross", "+", 64f, Palette.Ruby, UiKit.Left, new Vector2(44f, 2f), new Vector2(60f, 80f));
         var slider = UiKit.Add<Slider>(healthBox.Object, "HealthBar", UiKit.Left, new Vector2(100f, 0f), new Vector2(390f, 30f));
@@ -142,19 +137,12 @@ internal static class LevelHud
         PanelButton(complete, "Shop", "Gun shop", ButtonStyle.Gold, row, () => manager.LoadFixedLevel(shopIndex));
         complete.SetActive(false);
 
-        // ---- loading ----
-        var loading = UiKit.Fill(hud, "Loading", Palette.Night, blocks: true);
-        UiKit.Emboss(UiKit.Text(loading.Object, "Title", "LOADING", TextSize.Heading, Palette.Gold, UiKit.Center, new Vector2(0f, 90f), new Vector2(800f, 100f)));
-        var progress = UiKit.Add<Slider>(loading.Object, "Progress", UiKit.Center, Vector2.Zero, new Vector2(900f, 36f));
-        var percent = UiKit.Text(loading.Object, "Percent", "0%", TextSize.Subheading, Palette.Text, UiKit.Center, new Vector2(0f, -70f), new Vector2(300f, 60f));
-        loading.Object.SetActive(false);
+        // ---- loading: the same panel every screen uses, wired into the manager ----
+        LoadingScreen.Build(scene, manager, "NEXT JOB");
 
         // ---- the level's components ----
         manager.Resume = paused;
         manager.Pause = pause.Object;
-        manager.loadingScreen = loading.Object;
-        manager.slider = progress;
-        manager.progressText = percent;
         manager.player = rig.Body;
         manager.Skeleton = rig.Body;
 
@@ -191,13 +179,6 @@ internal static class LevelHud
         var keeper = scene.CreateObject("LevelEnd");
         keeper.AddComponent(new ForTakeDamageAnim { GameOver = gameOver, LevelUP = complete, TakeDamageAnim = hurt.Object });
         keeper.AddComponent(new DisableAtGameOver { GameOverUI = gameOver, ForDance = scene.CreateObject("ForDance") });
-    }
-
-    private static Label Counter(SceneObject bar, string name, float x, Color colour, string glyph)
-    {
-        var icon = UiKit.Disc(bar, name + " Icon", UiKit.Left, new Vector2(x + 22f, 0f), 54f, colour);
-        UiKit.FillText(icon.Object, "Glyph", glyph, TextSize.Body, Palette.TextDark);
-        return UiKit.Text(bar, name + "Text", ": 0", TextSize.Subheading, Palette.Text, UiKit.Left, new Vector2(x + 84f, 0f), new Vector2(96f, 70f), TextAlignment.Left);
     }
 
     private static Button RoundControl(SceneObject hud, string name, string caption, Vector2 position, float size, Color colour)

@@ -43,6 +43,6 @@ public class LevelBuildTests
         Assert.NotNull(goal.GameOver);
         Assert.NotNull(goal.LevelUpUI);
         Assert.False(goal.GameOver!.ActiveSelf);
-        Assert.Equal(": 0$", scene.Find("MoneyText")!.GetComponent<Label>()!.Text);
+        Assert.Equal(": 0$", scene.FindComponent<GameControlScript>()!.moneyText!.Text);
     }
 }
