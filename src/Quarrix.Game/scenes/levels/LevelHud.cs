@@ -48,7 +48,7 @@ internal static class LevelHud
         var healthBox = UiKit.Box(hud, "Health", UiKit.Top, new Vector2(130f, -26f), new Vector2(600f, 86f), Glass, 43f);
         healthBox.Pivot = new Vector2(0.5f, 1f);
         UiKit.Text(healthBox.Object, "Cross", "+", 64f, Palette.Ruby, UiKit.Left, new Vector2(44f, 2f), new Vector2(60f, 80f));
-        var slider = UiKit.Add<Slider>(healthBox.Object, "HealthBar", UiKit.Left, new Vector2(100f, 0f), new Vector2(390f, 30f));
+        var slider = UiKit.Add<Slider>(healthBox.Object, "HealthBar", UiKit.Left, new Vector2(100f, 0f), new Vector2(340f, 30f));
         slider.MinValue = 0f;
         slider.MaxValue = 100f;
         slider.Value = 100f;
