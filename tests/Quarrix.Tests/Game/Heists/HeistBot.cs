@@ -24,6 +24,7 @@ internal sealed class HeistBot
     private readonly ScreenRun _s;
     private readonly ScriptedInput _input;
     private readonly SceneObject _body;
+    private readonly FirstPersonMover _mover;
     private readonly Camera _camera;
     private readonly float _yawPerPixel;
     private readonly float _pitchPerPixel;
@@ -49,11 +50,11 @@ internal sealed class HeistBot
         _s = s;
         _input = s.Run.Input;
         _body = s.Scene.Find(PlayerRig.BodyName) ?? throw new InvalidOperationException("no player in the level");
-        var mover = _body.GetComponent<FirstPersonMover>()!;
+        _mover = _body.GetComponent<FirstPersonMover>()!;
         var look = _body.GetComponent<ForLook>()!;
-        _camera = mover.cam!;
-        _yawPerPixel = look.MouseSensitivity * mover.XSensitivity;
-        _pitchPerPixel = look.MouseSensitivity * mover.YSensitivity;
+        _camera = _mover.cam!;
+        _yawPerPixel = look.MouseSensitivity * _mover.XSensitivity;
+        _pitchPerPixel = look.MouseSensitivity * _mover.YSensitivity;
         _body.GetComponentsInChildren(_guns, includeInactive: true);
     }
 
@@ -139,6 +140,8 @@ internal sealed class HeistBot
         {
             // stand and shoot: a moving aim wastes the pistol's few rounds
             Walk(false);
+            Strafe(null);
+            _sidestep = 0f;
             Aim(guard.Transform.Position + new Vector3(0f, AimHeight, 0f));
             // only with the view settled, or the shot goes where the view is swinging to
             Fire(CrosshairOn(guard) && MathF.Abs(_pendingYaw) < 0.5f && MathF.Abs(_pendingPitch) < 0.5f);
@@ -164,7 +167,7 @@ internal sealed class HeistBot
             if (_sidestep <= 0f) Strafe(null);
             return;
         }
-        var v = _body.GetComponent<FirstPersonMover>()!.Velocity;
+        var v = _mover.Velocity;
         _stuck = _walking && Flat(v) < 1f ? _stuck + _s.Run.FrameTime : 0f;
         if (_stuck < 0.3f) return;
         _stuck = 0f;
