@@ -64,6 +64,16 @@ public class GunScript : Component
         TriggerDownImg?.SetActive(false);
     }
 
+    // Switching the gun off (the player gets into the car, say) stops its routines. A reload cut short
+    // would leave the gun reloading for ever, so it is called off; an empty magazine reloads on return.
+    protected override void OnDeactivated()
+    {
+        if (!isReloading) return;
+        isReloading = false;
+        buttonWait?.SetActive(false);
+        Animation?.SetBool("Reloading", false);
+    }
+
     public void TriggerDown(bool fire) => isFiring = fire;
 
     public void ReloadButton() => StartRoutine(Reload());

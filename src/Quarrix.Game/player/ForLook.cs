@@ -8,13 +8,24 @@ public class ForLook : Component
 {
     public FixedTouchField? TouchField;
 
+    /// <summary>Look units per pixel of mouse movement while the pointer is held for mouse look.</summary>
+    public float MouseSensitivity = 0.08f;
+
+    /// <summary>Look units per second at full tilt of a gamepad's right stick.</summary>
+    public float StickSpeed = 80f;
+
     private FirstPersonMover? _mover;
 
     protected override void Start() => _mover = GetComponent<FirstPersonMover>() ?? GetComponentInParent<FirstPersonMover>();
 
     protected override void Update()
     {
-        if (_mover is null || TouchField is null) return;
-        _mover.LookAxis = new Vector2(TouchField.TouchDist.X, TouchField.TouchDist.Y);
+        if (_mover is null) return;
+        var input = Engine.Input;
+        var look = TouchField is null ? Vector2.Zero : new Vector2(TouchField.TouchDist.X, TouchField.TouchDist.Y);
+        if (input.PointerLocked) look += input.MouseDelta * MouseSensitivity;
+        var stick = new Vector2(input.GetGamepadAxis(GamepadAxis.RightX), input.GetGamepadAxis(GamepadAxis.RightY));
+        look += stick * (StickSpeed * Time.UnscaledFrameTime);
+        _mover.LookAxis = look;
     }
 }

@@ -43,7 +43,7 @@ public class LookFieldTests
         _run.Step();
         _run.Input.PointerMove(-1, new(90, 130));
         _run.Step();
-        Assert.Equal(-1, _field.PointerId);
+        Assert.Equal(-1, _field.HeldBy);
         Assert.Equal(new Vector2(-10, 30), _field.TouchDist);
     }
 
@@ -57,7 +57,7 @@ public class LookFieldTests
         _run.Step();
         _run.Input.PointerDown(1, new(900, 400));
         _run.Step();
-        Assert.Equal(1, _field.PointerId);
+        Assert.Equal(1, _field.HeldBy);
 
         _run.Input.PointerMove(1, new(905, 400));
         _run.Step();

@@ -182,4 +182,51 @@ public class RigidbodyTests
         Assert.Equal("Ball", hit.Collider.Object.Name);
         Assert.Null(hit.Rigidbody);
     }
+
+    [Fact]
+    public void A_kinematic_body_moved_through_its_transform_sweeps_and_pushes_like_a_kinematic_move()
+    {
+        var run = PhysicsFixture.Runner(out var scene);
+        PhysicsFixture.Floor(scene);
+        var ball = PhysicsFixture.Ball(scene, "Ball", new Vector3(2f, 0.5f, 0f));
+        var ballLog = ball.Object.AddComponent<EventLog>();
+        var car = scene.CreateObject("PoliceCar", new Vector3(0f, 0.6f, 0f), Quaternion.Identity);
+        car.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 2f) });
+        var body = car.AddComponent(new Rigidbody { IsKinematic = true });
+        run.Advance(0.5f);
+        for (int i = 0; i < 30; i++)
+        {
+            car.Transform.Position += new Vector3(0.05f, 0f, 0f); // as a navigation agent does, once a frame
+            run.Step();
+        }
+        Assert.Equal(1.5f, car.Transform.Position.X, 3);
+        Assert.True(ball.Transform.Position.X > 2.2f, $"pushed, at {ball.Transform.Position.X}");
+        Assert.Equal(1, ballLog.Count("contact PoliceCar"));
+        var hit = ballLog.Contacts.Find(c => c.OtherObject == car)!;
+        Assert.Equal(2.5f, hit.RelativeVelocity.X, 1); // the car came at the ball
+        Assert.True(hit.Normal.X > 0.9f, "pointing from the car to the ball");
+        Assert.True(body.Velocity.X >= 0f);
+    }
+
+    [Fact]
+    public void The_same_scripted_run_ends_in_the_same_state()
+    {
+        static string Run()
+        {
+            var run = PhysicsFixture.Runner(out var scene);
+            PhysicsFixture.Floor(scene);
+            var bodies = new List<Rigidbody>();
+            for (int i = 0; i < 30; i++)
+                bodies.Add(PhysicsFixture.Ball(scene, "B" + i, new Vector3(i % 5 * 0.7f, 1f + i / 5 * 1.1f, (i % 3) * 0.3f), 0.4f));
+            for (int f = 0; f < 200; f++)
+            {
+                if (f % 20 == 0) bodies[f % 30].AddForce(new Vector3(3f, 5f, 1f), ForceMode.Impulse);
+                run.Step();
+            }
+            var sb = new System.Text.StringBuilder();
+            foreach (var b in bodies) sb.Append(b.Transform.Position.ToString("R", null)).Append(b.Transform.Rotation.ToString());
+            return sb.ToString();
+        }
+        Assert.Equal(Run(), Run());
+    }
 }

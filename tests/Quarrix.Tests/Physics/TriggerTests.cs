@@ -113,4 +113,22 @@ public class TriggerTests
         Assert.Equal(new[] { "enter Zone" }, rootLog.Lines);
         Assert.Equal(new[] { "enter Zone" }, childLog.Lines);
     }
+
+    [Fact]
+    public void A_kinematic_body_moved_with_MovePosition_fires_a_static_zone()
+    {
+        var run = PhysicsFixture.Runner(out var scene);
+        var zone = PhysicsFixture.Zone(scene, "Fall", new Vector3(0f, 0f, 10f), new Vector3(4f, 4f, 2f));
+        var log = zone.Object.AddComponent<EventLog>();
+        var mover = scene.CreateObject("Path", Vector3.Zero, Quaternion.Identity);
+        mover.AddComponent(new BoxCollider());
+        var body = mover.AddComponent(new Rigidbody { IsKinematic = true });
+        run.Step();
+        for (int i = 0; i < 60; i++)
+        {
+            body.MovePosition(body.Position + Vector3.UnitZ * 0.5f);
+            run.Step();
+        }
+        Assert.Equal(new[] { "enter Path", "exit Path" }, log.Lines);
+    }
 }

@@ -16,6 +16,8 @@ public sealed partial class PhysicsWorld
         public EventKind Kind;
         public Collider A, B;
         public Vector3 Point, Normal, VelocityA, VelocityB;
+        public ulong Key1, Key2;
+        public bool NeedsDetail;
     }
 
     private readonly struct Pair(Collider a, Collider b)
@@ -52,24 +54,53 @@ public sealed partial class PhysicsWorld
         _contactCounts.TryGetValue(key, out int count);
         _contactCounts[key] = count + 1;
         if (count > 0) return;
-
-        var b1 = arbiter.Body1;
-        var b2 = arbiter.Body2;
-        Vector3 point = (Vector3)b1.Position, normal = Vector3.UnitY;
-        if ((data.UsageMask & ContactData.MaskContact0) != 0) Read(ref data.Contact0, b1, ref point, ref normal);
-        else if ((data.UsageMask & ContactData.MaskContact1) != 0) Read(ref data.Contact1, b1, ref point, ref normal);
-        else if ((data.UsageMask & ContactData.MaskContact2) != 0) Read(ref data.Contact2, b1, ref point, ref normal);
-        else if ((data.UsageMask & ContactData.MaskContact3) != 0) Read(ref data.Contact3, b1, ref point, ref normal);
+        // the contact points may not be filled in yet: read them once the step is over
         _events.Add(new PendingEvent
         {
             Kind = EventKind.Contact,
             A = a,
             B = b,
-            Point = point,
-            Normal = normal,
-            VelocityA = PointVelocity(b1, point),
-            VelocityB = PointVelocity(b2, point),
+            Key1 = data.Key.Key1,
+            Key2 = data.Key.Key2,
+            NeedsDetail = true,
         });
+    }
+
+    /// <summary>Fills in point, normal and the velocities the bodies had coming into the step.</summary>
+    private void CompleteContacts()
+    {
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (!e.NeedsDetail) continue;
+            e.NeedsDetail = false;
+            var bodyA = e.A.Carrier;
+            var point = e.A.Transform.Position;
+            var normal = Vector3.UnitY;
+            if (_world!.GetArbiter(e.Key1, e.Key2, out var arbiter) && arbiter is not null)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                var b1 = arbiter.Body1;
+                bool flip = b1 != bodyA;
+                if ((data.UsageMask & ContactData.MaskContact0) != 0) Read(ref data.Contact0, b1, ref point, ref normal);
+                else if ((data.UsageMask & ContactData.MaskContact1) != 0) Read(ref data.Contact1, b1, ref point, ref normal);
+                else if ((data.UsageMask & ContactData.MaskContact2) != 0) Read(ref data.Contact2, b1, ref point, ref normal);
+                else if ((data.UsageMask & ContactData.MaskContact3) != 0) Read(ref data.Contact3, b1, ref point, ref normal);
+                if (flip) normal = -normal;
+            }
+            else if (e.B.Carrier is { } bodyB && bodyA is not null)
+            {
+                // the pair parted within the step: a point between the bodies will do
+                point = ((Vector3)bodyA.Position + (Vector3)bodyB.Position) * 0.5f;
+                var d = (Vector3)bodyB.Position - (Vector3)bodyA.Position;
+                if (d.LengthSquared() > 1e-12f) normal = Vector3.Normalize(d);
+            }
+            e.Point = point;
+            e.Normal = normal;
+            e.VelocityA = IncomingVelocity(e.A, point);
+            e.VelocityB = IncomingVelocity(e.B, point);
+            _events[i] = e;
+        }
     }
 
     private static void Read(ref ContactData.Contact contact, RigidBody body1, ref Vector3 point, ref Vector3 normal)
@@ -78,10 +109,11 @@ public sealed partial class PhysicsWorld
         normal = contact.Normal;
     }
 
-    private static Vector3 PointVelocity(RigidBody b, Vector3 point)
+    private static Vector3 IncomingVelocity(Collider c, Vector3 point)
     {
-        if (b.MotionType == MotionType.Static) return Vector3.Zero;
-        return (Vector3)b.Velocity + Vector3.Cross(b.AngularVelocity, point - (Vector3)b.Position);
+        var rb = c.AttachedBody;
+        if (rb is null || c.OwnsCarrier) return Vector3.Zero;
+        return rb.IncomingVelocity + Vector3.Cross(rb.IncomingAngularVelocity, point - rb.Position);
     }
 
     private void OnEndCollide(Arbiter arbiter)

@@ -7,6 +7,9 @@ namespace Quarrix.Engine;
 // Moving state between the transforms and the simulation around each step.
 public sealed partial class PhysicsWorld
 {
+    /// <summary>A kinematic body moved further than this by code in one step is teleported, not swept.</summary>
+    private const float MaxKinematicSweep = 5f;
+
     private void BeforeStep(float dt)
     {
         bool rebuild = false;
@@ -37,14 +40,28 @@ public sealed partial class PhysicsWorld
             if (stamp != rb.PoseStamp)
             {
                 rb.PoseStamp = stamp;
-                b.Position = t.Position;
-                b.Orientation = t.Rotation;
-                if (b.MotionType == MotionType.Dynamic) b.SetActivationState(true);
+                if (b.MotionType == MotionType.Kinematic && !rb.HasMovePosition && !rb.HasMoveRotation
+                    && Vector3.DistanceSquared(t.Position, b.Position) < MaxKinematicSweep * MaxKinematicSweep)
+                {
+                    // code (a navigation agent, say) moved a kinematic body: sweep it there over this step so it
+                    // pushes what it meets instead of popping into it
+                    rb.MovePositionTarget = t.Position;
+                    rb.MoveRotationTarget = t.Rotation;
+                    rb.HasMovePosition = rb.HasMoveRotation = true;
+                }
+                else
+                {
+                    b.Position = t.Position;
+                    b.Orientation = t.Rotation;
+                    if (b.MotionType == MotionType.Dynamic) b.SetActivationState(true);
+                }
             }
 
             if (b.MotionType == MotionType.Dynamic) ApplyPending(rb, b);
             else if (rb.HasMovePosition || rb.HasMoveRotation) StartKinematicMove(rb, b, dt);
             rb.PendingLinear = rb.PendingAngularImpulse = rb.PendingAngularVelocity = Vector3.Zero;
+            rb.IncomingVelocity = b.Velocity;
+            rb.IncomingAngularVelocity = b.AngularVelocity;
         }
     }
 
@@ -117,12 +134,14 @@ public sealed partial class PhysicsWorld
                 // land exactly where code asked; the body itself keeps its own tiny rounding
                 if (rb.HasMovePosition) t.Position = rb.MovePositionTarget; else t.Position = b.Position;
                 if (rb.HasMoveRotation) t.Rotation = rb.MoveRotationTarget; else t.Rotation = b.Orientation;
-                b.Velocity = rb.StoredVelocity;
-                b.AngularVelocity = rb.StoredAngularVelocity;
+                rb.KinematicVelocity = b.Velocity;
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
                 rb.HasMovePosition = rb.HasMoveRotation = false;
                 rb.PoseStamp = Poses.Stamp(t);
                 continue;
             }
+            if (b.MotionType == MotionType.Kinematic) rb.KinematicVelocity = Vector3.Zero;
             if (!b.IsActive) continue;
             var pos = (Vector3)b.Position;
             var rot = (Quaternion)b.Orientation;
@@ -149,7 +168,7 @@ public sealed partial class PhysicsWorld
         if (b.MotionType != motion)
         {
             b.MotionType = motion;
-            if (motion == MotionType.Kinematic) { b.Velocity = rb.StoredVelocity; b.AngularVelocity = rb.StoredAngularVelocity; }
+            if (motion == MotionType.Kinematic) { b.Velocity = JVector.Zero; b.AngularVelocity = JVector.Zero; }
             rb.MassDirty = true;
         }
         if (b.AffectedByGravity != rb.UseGravity) b.AffectedByGravity = rb.UseGravity;

@@ -105,8 +105,11 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.PropertiesDirty = true;
         rb.MassDirty = true;
         ApplyProperties(rb);
-        b.Velocity = rb.StoredVelocity;
-        b.AngularVelocity = rb.StoredAngularVelocity;
+        if (!rb.IsKinematic)
+        {
+            b.Velocity = rb.StoredVelocity;
+            b.AngularVelocity = rb.StoredAngularVelocity;
+        }
         _bodies.Add(rb);
         _dirty = true;
     }
@@ -157,6 +160,7 @@ public sealed partial class PhysicsWorld : IDisposable
         BeforeStep(dt);
         _world.Step(dt, false);
         StepCount++;
+        CompleteContacts();
         AfterStep();
         DetectTriggers();
     }

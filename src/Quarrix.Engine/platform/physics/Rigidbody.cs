@@ -31,6 +31,9 @@ public class Rigidbody : Component
     internal bool HasMoveRotation;
     internal Quaternion MoveRotationTarget;
     internal bool SleepRequested;
+    internal Vector3 KinematicVelocity;
+    internal Vector3 IncomingVelocity;
+    internal Vector3 IncomingAngularVelocity;
     internal bool WakeRequested;
 
     internal RigidBody? Body;
@@ -74,14 +77,15 @@ public class Rigidbody : Component
     /// <summary>Restitution in 0..1.</summary>
     public float Bounciness { get => _bounciness; set { _bounciness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; PropertiesDirty = true; } }
 
+    /// <summary>The body's velocity; for a kinematic body, the velocity of its last move (writing it does nothing).</summary>
     public Vector3 Velocity
     {
-        get => Body is { } b ? (Vector3)b.Velocity : _velocity;
+        get => Body is { } b ? (b.MotionType == MotionType.Kinematic ? KinematicVelocity : (Vector3)b.Velocity) : _velocity;
         set
         {
             if (!IsFinite(value)) return;
             _velocity = value;
-            if (Body is { } b && b.MotionType != MotionType.Static)
+            if (Body is { } b && b.MotionType == MotionType.Dynamic)
             {
                 b.Velocity = value;
                 if (value != Vector3.Zero) WakeRequested = true;
@@ -96,7 +100,7 @@ public class Rigidbody : Component
         {
             if (!IsFinite(value)) return;
             _angularVelocity = value;
-            if (Body is { } b && b.MotionType != MotionType.Static)
+            if (Body is { } b && b.MotionType == MotionType.Dynamic)
             {
                 b.AngularVelocity = value;
                 if (value != Vector3.Zero) WakeRequested = true;

@@ -63,7 +63,7 @@ public sealed record LevelTheme(
     Color Sun, Vector3 SunEuler)
 {
     public static readonly LevelTheme Vault = new("Vault",
-        Color.FromArgb(255, 120, 124, 130), TextureKind.Checker,
+        Color.FromArgb(255, 92, 88, 96), TextureKind.Checker,
         Color.FromArgb(255, 150, 108, 84), TextureKind.Bricks,
         Color.FromArgb(255, 168, 122, 72), TextureKind.Wood,
         Color.FromArgb(255, 96, 102, 122), Color.FromArgb(255, 40, 44, 58), 0.018f,

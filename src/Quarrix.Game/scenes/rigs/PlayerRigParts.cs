@@ -52,6 +52,18 @@ public sealed class PlayerRigParts
         }
     }
 
+    /// <summary>Hands the seven gun objects to the level's counter holder, which shows the equipped one.</summary>
+    public void WireGuns(GameControlScript control)
+    {
+        control.pistol = Gun("pistol").Object;
+        control.rifle = Gun("rifle").Object;
+        control.HeavyRifle = Gun("HeavyRifle").Object;
+        control.Tommy = Gun("Tommy").Object;
+        control.ShotGun = Gun("ShotGun").Object;
+        control.Sniper = Gun("Sniper").Object;
+        control.MachineGun = Gun("MachineGun").Object;
+    }
+
     /// <summary>Feeds the look field to the mover.</summary>
     public void WireLook(FixedTouchField field) => Look.TouchField = field;
 }

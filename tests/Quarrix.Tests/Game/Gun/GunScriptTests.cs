@@ -245,4 +245,25 @@ public class GunScriptTests
         Assert.True(world.Gun.isReloading);
         Assert.Equal(5, world.Gun.currentAmmo);
     }
+
+    [Fact]
+    public void A_reload_cut_short_by_switching_the_gun_off_does_not_leave_it_reloading_for_ever()
+    {
+        var world = new GunWorld();
+        world.Gun.MaxAmmo = 1;
+        world.Step();
+        world.Gun.TriggerDown(true);
+        world.Step(2); // the shot, then the reload begins
+        world.Gun.TriggerDown(false);
+        Assert.True(world.Gun.isReloading);
+        world.Gun.Object.SetActive(false); // into the car
+        world.Run.Advance(2f);
+        world.Gun.Object.SetActive(true);
+        world.Step();
+        Assert.True(world.Gun.isReloading, "an empty magazine reloads again on return");
+        world.Run.Advance(1.05f);
+        Assert.False(world.Gun.isReloading);
+        Assert.Equal(1, world.Gun.currentAmmo);
+        Assert.False(world.Wait.ActiveSelf);
+    }
 }

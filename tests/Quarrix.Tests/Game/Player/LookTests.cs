@@ -117,4 +117,29 @@ public class LookTests
         if (MathF.Abs(clamped) == 90f) Assert.Equal(clamped, Rotations.WrapSigned(2f * MathF.Atan(r.X / r.W) * Rotations.Rad2Deg), 2);
         else Assert.Equal(clamped, angle, 2);
     }
+
+    [Fact]
+    public void With_the_pointer_lock_on_escape_lets_the_pointer_go_and_a_click_takes_it_again()
+    {
+        var world = new PlayerWorld();
+        world.Mover.lockCursor = true;
+        world.Settle();
+        world.Run.Input.MouseDown(MouseButton.Left);
+        world.Step();
+        world.Run.Input.MouseUp(MouseButton.Left);
+        Assert.True(world.Input.PointerLocked);
+        world.Run.Input.TapKey(Key.Escape);
+        world.Step(2);
+        Assert.False(world.Input.PointerLocked);
+    }
+
+    [Fact]
+    public void The_rig_keeps_the_pointer_free_for_the_on_screen_controls()
+    {
+        var world = new PlayerWorld();
+        world.Settle();
+        world.Run.Input.MouseDown(MouseButton.Left);
+        world.Step(2);
+        Assert.False(world.Input.PointerLocked);
+    }
 }

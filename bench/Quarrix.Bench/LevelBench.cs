@@ -1,0 +1,66 @@
+using Quarrix.Engine;
+using Quarrix.Game;
+
+namespace Quarrix.Bench;
+
+/// <summary>The busiest real scenes headless: every component, physics, navigation and the interface, no drawing.</summary>
+internal static class LevelBenchmarks
+{
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Register()
+    {
+        for (int i = 0; i < Levels.All.Length; i++)
+        {
+            int index = GameScenes.FirstLevelIndex + i;
+            BenchRunner.Register($"level {i + 1} frame, headless", () => new LevelFrameBench(index));
+        }
+        BenchRunner.Register("level 1 load", () => new LevelLoadBench(GameScenes.FirstLevelIndex));
+    }
+}
+
+/// <summary>One frame of a level in play: the player walks about while the guards chase.</summary>
+internal sealed class LevelFrameBench : IBenchmark
+{
+    private readonly HeadlessRunner _runner;
+    private int _frame;
+
+    public LevelFrameBench(int buildIndex)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("equippistol", 1);
+        _runner = new HeadlessRunner(GameScenes.Create(), store) { FrameTime = 1f / 60f };
+        _runner.Engine.Launch(buildIndex);
+        // walk forward and turn so the guards have a moving target
+        _runner.Input.HoldKey(Key.W);
+        _runner.Input.HoldKey(Key.D);
+    }
+
+    public void Frame()
+    {
+        if (++_frame % 240 == 0) _runner.Input.ReleaseKey(Key.D);
+        else if (_frame % 240 == 120) _runner.Input.HoldKey(Key.D);
+        _runner.Step();
+    }
+
+    public void Dispose() { }
+}
+
+/// <summary>Building a level scene from its data, start to switch-in.</summary>
+internal sealed class LevelLoadBench : IBenchmark
+{
+    private readonly HeadlessRunner _runner = new(GameScenes.Create());
+    private readonly int _index;
+
+    public LevelLoadBench(int index) => _index = index;
+
+    public int WarmupFrames => 3;
+    public int MeasuredFrames => 20;
+
+    public void Frame()
+    {
+        _runner.Engine.Scenes.Load(_index);
+        _runner.Step();
+    }
+
+    public void Dispose() { }
+}

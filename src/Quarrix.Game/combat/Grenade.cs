@@ -1,0 +1,54 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>A thrown grenade: after its fuse it blasts everything in its radius, the thrower included.</summary>
+public class Grenade : Component
+{
+    public float delay = 3f;
+    public float countdown;
+    public bool hasExploded;
+    public Template? explotionEffect;
+    public float radius = 5f;
+    public float force = 700f;
+    public float damage = 20f;
+    public float Playerdamage = 20f;
+
+    // reused by every blast so an explosion allocates nothing of its own
+    private static readonly List<Collider> Hits = new();
+
+    protected override void Start() => countdown = delay;
+
+    protected override void Update()
+    {
+        countdown -= Time.FrameTime;
+        if (countdown <= 0f && !hasExploded)
+        {
+            Explode();
+            hasExploded = true;
+        }
+    }
+
+    public void Explode()
+    {
+        var at = Transform.Position;
+        if (explotionEffect is not null) Spawn(explotionEffect, at, Transform.Rotation);
+
+        Hits.Clear();
+        Scene.Physics.OverlapSphere(at, radius, Hits, layerMask: ~0);
+        for (int i = 0; i < Hits.Count; i++)
+        {
+            var obj = Hits[i].Object;
+            obj.GetComponent<Target>()?.TakeDamage(damage);
+            obj.GetComponent<PlayerHealth>()?.TakeDamage(Playerdamage);
+        }
+
+        Hits.Clear();
+        Scene.Physics.OverlapSphere(at, radius, Hits, layerMask: ~0);
+        for (int i = 0; i < Hits.Count; i++)
+            Hits[i].Object.GetComponent<Rigidbody>()?.AddExplosionForce(force, at, radius);
+        Hits.Clear();
+
+        Remove(Object);
+    }
+}

@@ -1,0 +1,40 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>
+/// The game's build list. The screens come first; the levels follow from build index 3 (level n at n + 2),
+/// because the level list and the level unlock count on it; the shop's equip buttons load the scene after
+/// the shop, which is the mode screen.
+/// </summary>
+public static class GameScenes
+{
+    public const string MainMenu = "Main Menu";
+    public const string GunShop = "GunShop";
+    public const string Mode = "Mode";
+    public const string MiniGame = "Mini Game";
+    public const string LevelPrefix = "Level ";
+    public const int FirstLevelIndex = 3;
+
+    /// <summary>The whole game: the screens, then the heist levels.</summary>
+    public static BuildList Create()
+    {
+        var list = Screens();
+        foreach (var level in Levels.All) list.Add(level.Name, LevelBuilder.For(level));
+        return list;
+    }
+
+    /// <summary>The screens before the first level; tests put stand-in levels after them.</summary>
+    public static BuildList Screens() => new BuildList()
+        .Add(MainMenu, MainMenuScreen.Build)
+        .Add(GunShop, GunShopScreen.Build)
+        .Add(Mode, ModeScreen.Build);
+
+    /// <summary>How many levels the list holds: consecutive "Level n" scenes from build index 3.</summary>
+    public static int LevelCount(BuildList list)
+    {
+        int n = 0;
+        while (list.Contains(FirstLevelIndex + n) && list.NameOf(FirstLevelIndex + n).StartsWith(LevelPrefix, StringComparison.Ordinal)) n++;
+        return n;
+    }
+}

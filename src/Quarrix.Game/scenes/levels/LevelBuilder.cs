@@ -1,0 +1,92 @@
+using System.Numerics;
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>Builds a level scene from its data, in steps so the loading screen shows real progress.</summary>
+public static class LevelBuilder
+{
+    public static SceneBuilder For(LevelData level) => scene => Build(scene, level);
+
+    public static IEnumerable<float> Build(Scene scene, LevelData level)
+    {
+        var theme = level.Theme;
+        var lighting = SceneLighting.Of(scene);
+        lighting.AmbientColour = theme.Ambient;
+        lighting.FogColour = theme.Fog;
+        lighting.FogDensity = theme.FogDensity;
+        lighting.SkyTopColour = theme.SkyTop;
+        lighting.SkyHorizonColour = theme.SkyHorizon;
+        var sun = scene.CreateObject("Sun", Vector3.Zero, Rotations.Euler(theme.SunEuler));
+        sun.AddComponent(new DirectionalLight { Colour = theme.Sun, Intensity = 1f });
+        scene.CreateObject("TimeRuns").AddComponent<StopStartPause>();
+        yield return 0.1f;
+
+        var root = scene.CreateObject("Level");
+        LevelGeometry.Build(scene, level, root);
+        yield return 0.4f;
+
+        var parts = new LevelParts(level);
+        LevelProps.CoinSound(scene);
+        int coins = 0;
+        for (int r = 0; r < level.Rows; r++)
+        {
+            for (int c = 0; c < level.Columns; c++)
+            {
+                var at = level.CellCentre(r, c);
+                switch (level.At(r, c))
+                {
+                    case 'S':
+                    case 'R':
+                        (parts.Stone, parts.Goal) = LevelProps.Stone(scene, at, raised: level.At(r, c) == 'R');
+                        break;
+                    case 'm':
+                        LevelProps.Coin(scene, "Coin", at);
+                        break;
+                    case '$':
+                        LevelProps.RespawningCoin(scene, "Coin " + ++coins, at, level.PickupCooldown);
+                        break;
+                    case 'C':
+                        LevelProps.Crown(scene, at);
+                        break;
+                    case 'T':
+                        LevelProps.Certificate(scene, at);
+                        break;
+                    case 'L':
+                        LevelProps.Lamp(root, at);
+                        break;
+                    case 'P':
+                        parts.PlayerStart = at;
+                        break;
+                    case 'G':
+                        parts.GuardStarts.Add(at);
+                        break;
+                }
+            }
+        }
+        yield return 0.55f;
+
+        NavigationSurface.For(scene).Bake(cellSize: 0.5f, agentRadius: 0.45f);
+        yield return 0.75f;
+
+        LevelCast.Build(scene, level, parts);
+        yield return 0.9f;
+
+        LevelHud.Build(scene, level, parts);
+        yield return 1f;
+    }
+}
+
+/// <summary>What the builder's steps hand on to each other.</summary>
+internal sealed class LevelParts(LevelData level)
+{
+    public LevelData Level { get; } = level;
+    public SceneObject? Stone { get; set; }
+    public Stone? Goal { get; set; }
+    public Vector3 PlayerStart { get; set; }
+    public List<Vector3> GuardStarts { get; } = new();
+    public PlayerRigParts? Rig { get; set; }
+    public SceneObject? LoseCamera { get; set; }
+    public SceneObject? WinCamera { get; set; }
+    public SceneObject? WinStone { get; set; }
+}

@@ -1,0 +1,233 @@
+using System.Drawing;
+using System.Numerics;
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>
+/// A level's interface and the components that run the level: counters, health, ammunition, the target
+/// marker, the touch controls, and the pause, game-over, level-complete and loading panels with their buttons.
+/// </summary>
+internal static class LevelHud
+{
+    private static readonly Color Glass = Color.FromArgb(150, 9, 13, 24);
+    private static readonly Color Touch = Color.FromArgb(70, 240, 243, 250);
+    private static readonly Color TouchRim = Color.FromArgb(140, 240, 243, 250);
+
+    public static void Build(Scene scene, LevelData level, LevelParts parts)
+    {
+        var rig = parts.Rig!;
+        var list = scene.Engine.Scenes.BuildList;
+        int modeIndex = list.IndexOf(GameScenes.Mode), menuIndex = list.IndexOf(GameScenes.MainMenu), shopIndex = list.IndexOf(GameScenes.GunShop);
+        var canvas = UiKit.Canvas(scene, "HUD");
+        var hud = canvas.Object;
+        var manager = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        var control = scene.CreateObject("GameControl").AddComponent<GameControlScript>();
+
+        // ---- the look field goes first so every control drawn after it takes its presses ----
+        var lookField = UiKit.Add<FixedTouchField>(hud, "LookField", UiKit.BottomRight, Vector2.Zero, Vector2.Zero);
+        lookField.AnchorMin = new Vector2(0.38f, 0f);
+        lookField.AnchorMax = Vector2.One;
+        lookField.Pivot = new Vector2(0.5f);
+        lookField.SizeDelta = Vector2.Zero;
+        lookField.AnchoredPosition = Vector2.Zero;
+        rig.WireLook(lookField);
+
+        // ---- low-health overlay: a red wash at the edges ----
+        var hurt = UiKit.Fill(hud, "LowHealth", Color.FromArgb(90, 200, 20, 30));
+        hurt.OutlineColor = Color.FromArgb(200, 220, 30, 40);
+        hurt.OutlineWidth = 40f;
+        hurt.Object.SetActive(false);
+
+        // ---- counters ----
+        control.moneyText = UiKit.Counter(hud, "Money", UiKit.TopLeft, new Vector2(30f, -30f), o => UiKit.Coin(o, "Icon", UiKit.Center, Vector2.Zero, 56f), ": 0$");
+        control.StonesText = UiKit.Counter(hud, "Stones", UiKit.TopLeft, new Vector2(280f, -30f), o => UiKit.Gem(o, "Icon", UiKit.Center, Vector2.Zero, 56f), ": 0");
+        control.BombAmountText = UiKit.Counter(hud, "Grenades", UiKit.TopLeft, new Vector2(530f, -30f), o => UiKit.GrenadeIcon(o, "Icon", UiKit.Center, Vector2.Zero, 56f), " 0");
+
+        // ---- money messages: "+1$" by the counter when a coin is taken, "-N$" when money is spent ----
+        var gain = MoneyMessage(hud, "MoneyGain", "+1$", Palette.Gold, "MoneyGain");
+        var loss = MoneyMessage(hud, "MoneyLoss", "-$", Palette.Ruby, "MoneyLoss");
+        var messages = scene.CreateObject("MoneyMessages");
+        messages.AddComponent(new MoneyGainTXT { MoneyGainText = gain.Object });
+        messages.AddComponent(new MoneyLossTXT { MoneyLossText = loss.Object });
+        messages.AddComponent(new MoneyCue { Gain = gain, Loss = loss });
+
+        // ---- health ----
+        var healthBox = UiKit.Box(hud, "Health", UiKit.Top, new Vector2(130f, -26f), new Vector2(600f, 86f), Glass, 43f);
+        healthBox.Pivot = new Vector2(0.5f, 1f);
+        UiKit.Text(healthBox.Object, "Cross", "+", 64f, Palette.Ruby, UiKit.Left, new Vector2(44f, 2f), new Vector2(60f, 80f));
+        var slider = UiKit.Add<Slider>(healthBox.Object, "HealthBar", UiKit.Left, new Vector2(100f, 0f), new Vector2(340f, 30f));
+        slider.MinValue = 0f;
+        slider.MaxValue = 100f;
+        slider.Value = 100f;
+        var healthText = UiKit.Text(healthBox.Object, "HealthText", " 100%", TextSize.Subheading, Palette.Text, UiKit.Right, new Vector2(-24f, 0f), new Vector2(120f, 70f), TextAlignment.Right);
+        var health = rig.Health;
+        health.HealthText = healthText;
+        health.HealthSlider = slider;
+        health.TakeDamageAnim = hurt.Object;
+
+        // ---- target marker ----
+        var marker = UiKit.Group(hud, "Target", UiKit.Center, Vector2.Zero, new Vector2(60f, 60f));
+        UiKit.Disc(marker.Object, "Dot", UiKit.Center, Vector2.Zero, 8f, Palette.Text);
+        UiKit.Box(marker.Object, "Up", UiKit.Center, new Vector2(0f, 20f), new Vector2(4f, 16f), Palette.Text);
+        UiKit.Box(marker.Object, "Down", UiKit.Center, new Vector2(0f, -20f), new Vector2(4f, 16f), Palette.Text);
+        UiKit.Box(marker.Object, "Left", UiKit.Center, new Vector2(-20f, 0f), new Vector2(16f, 4f), Palette.Text);
+        UiKit.Box(marker.Object, "Right", UiKit.Center, new Vector2(20f, 0f), new Vector2(16f, 4f), Palette.Text);
+
+        // ---- touch controls ----
+        var joystick = UiKit.Add<Joystick>(hud, "Joystick", UiKit.BottomLeft, new Vector2(80f, 70f), new Vector2(330f, 330f));
+        _ = joystick;
+
+        var fire = RoundControl(hud, "Shoot", "FIRE", new Vector2(-70f, 90f), 240f, Palette.Ruby);
+        var trigger = fire.Object.AddComponent<PointerTrigger>();
+        var guns = rig.Guns;
+        trigger.Down = () => { for (int i = 0; i < guns.Count; i++) guns[i].TriggerDown(true); };
+        trigger.Up = () => { for (int i = 0; i < guns.Count; i++) guns[i].TriggerDown(false); };
+        var triggerDown = UiKit.Disc(fire.Object, "Held", UiKit.Center, Vector2.Zero, 250f, Color.FromArgb(90, 255, 220, 120));
+        triggerDown.Object.SetActive(false);
+
+        var reload = RoundControl(hud, "Reload", "RELOAD", new Vector2(-350f, 50f), 140f, Palette.Slate);
+        reload.OnClick = () => { for (int i = 0; i < guns.Count; i++) if (guns[i].IsActiveAndEnabled) guns[i].ReloadButton(); };
+        var reloadWait = UiKit.Disc(reload.Object, "Wait", UiKit.Center, Vector2.Zero, 150f, Color.FromArgb(170, 9, 13, 24));
+        UiKit.FillText(reloadWait.Object, "Label", "...", TextSize.Subheading, Palette.Gold);
+        reloadWait.Object.SetActive(false);
+
+        var jump = RoundControl(hud, "Jump", "JUMP", new Vector2(-110f, 370f), 140f, Palette.NavyLight);
+        jump.OnClick = rig.Mover.isJump;
+
+        var grenade = RoundControl(hud, "Grenade", "BOMB", new Vector2(-360f, 230f), 140f, Palette.Olive);
+        control.Bomb = grenade;
+        GrenadeRig.Wire(rig, grenade);
+
+        var ammo = UiKit.Text(hud, "Ammo", "Ammo: 6", TextSize.Subheading, Palette.Text, UiKit.TopRight, new Vector2(-200f, -44f), new Vector2(300f, 70f), TextAlignment.Right);
+        UiKit.Emboss(ammo, 3f, 3f);
+        rig.WireGunControls(ammo, reloadWait.Object, triggerDown.Object);
+
+        for (int i = 0; i < guns.Count; i++) guns[i].Object.SetActive(false);
+        control.pistol = guns[0].Object;
+        control.rifle = guns[1].Object;
+        control.HeavyRifle = guns[2].Object;
+        control.Tommy = guns[3].Object;
+        control.ShotGun = guns[4].Object;
+        control.Sniper = guns[5].Object;
+        control.MachineGun = guns[6].Object;
+
+        // ---- briefing: shows at the start and takes itself away ----
+        var briefing = UiKit.Box(hud, "Briefing", UiKit.Top, new Vector2(0f, -140f), new Vector2(1160f, 110f), Glass, 24f);
+        briefing.Pivot = new Vector2(0.5f, 1f);
+        UiKit.Text(briefing.Object, "Text", level.Briefing, TextSize.Body, Palette.Text, UiKit.Center, Vector2.Zero, new Vector2(1100f, 100f));
+        briefing.Object.AddComponent<CallTextDesroy>();
+
+        // ---- pause ----
+        var pause = UiKit.Button(hud, "Pause", "II", ButtonStyle.Dark, UiKit.TopRight, new Vector2(-80f, -70f), new Vector2(100f, 100f), manager.PauseGame, TextSize.Subheading);
+        var paused = Panel(hud, "Paused", "PAUSED", level.Briefing, Palette.Gold);
+        PanelButton(paused, "Resume", "Resume", ButtonStyle.Primary, 0, manager.ResumeGame);
+        PanelButton(paused, "Restart", "Restart level", ButtonStyle.Dark, 1, manager.Restart);
+        PanelButton(paused, "Levels", "Level list", ButtonStyle.Dark, 2, () => manager.LoadFixedLevel(modeIndex));
+        PanelButton(paused, "Menu", "Main menu", ButtonStyle.Dark, 3, () => manager.LoadFixedLevel(menuIndex));
+        paused.SetActive(false);
+
+        // ---- end panels ----
+        var gameOver = Panel(hud, "GameOver", "BUSTED!", "The stone is gone. Try again: shoot the guards before they reach it.", Palette.Ruby);
+        gameOver.AddComponent(new SoundSource { Clip = SoundClips.Lose, Volume = 0.9f });
+        var restart = gameOver.AddComponent<justRestart>();
+        PanelButton(gameOver, "Retry", "Try again", ButtonStyle.Primary, 0, restart.Restart);
+        PanelButton(gameOver, "Levels", "Level list", ButtonStyle.Dark, 1, () => manager.LoadFixedLevel(modeIndex));
+        PanelButton(gameOver, "Shop", "Gun shop", ButtonStyle.Gold, 2, () => manager.LoadFixedLevel(shopIndex));
+        gameOver.SetActive(false);
+
+        bool hasNext = list.Contains(scene.BuildIndex + 1) && list.NameOf(scene.BuildIndex + 1).StartsWith(GameScenes.LevelPrefix, StringComparison.Ordinal);
+        var complete = Panel(hud, "LevelComplete", "STONE SECURED!", hasNext ? "+1 stone. Sell stones in the gun shop for cash." : "That was the last heist. Sell your stones in the gun shop.", Palette.Emerald);
+        complete.AddComponent(new SoundSource { Clip = SoundClips.Win, Volume = 0.9f });
+        int row = 0;
+        if (hasNext) PanelButton(complete, "Next", "Next level", ButtonStyle.Primary, row++, manager.LoadNextLevel);
+        PanelButton(complete, "Levels", "Level list", ButtonStyle.Dark, row++, () => manager.LoadFixedLevel(modeIndex));
+        PanelButton(complete, "Shop", "Gun shop", ButtonStyle.Gold, row, () => manager.LoadFixedLevel(shopIndex));
+        complete.SetActive(false);
+
+        // ---- loading: the same panel every screen uses, wired into the manager ----
+        LoadingScreen.Build(scene, manager, "NEXT JOB");
+
+        // ---- the level's components ----
+        manager.Resume = paused;
+        manager.Pause = pause.Object;
+        manager.player = rig.Body;
+        manager.Skeleton = rig.Body;
+
+        health.GameOver = gameOver;
+        health.PauseUI = pause.Object;
+        health.RigC = rig.Body;
+        health.cam2 = parts.LoseCamera;
+
+        var goal = parts.Goal;
+        if (goal is not null)
+        {
+            goal.cam2 = parts.LoseCamera;
+            goal.RigC = rig.Body;
+            goal.Targetimg = marker.Object;
+            goal.GameOver = gameOver;
+            goal.cam3 = parts.WinCamera;
+            goal.LevelUpUI = complete;
+            goal.WinStone = parts.WinStone;
+            goal.PauseUI = pause.Object;
+        }
+
+        scene.CreateObject("DesktopControls").AddComponent(new DesktopControls
+        {
+            LookArea = lookField,
+            Rig = rig.Body,
+            Guns = guns.ToArray(),
+            Reload = reload,
+            Grenade = grenade,
+            Manager = manager,
+            PauseButton = pause.Object,
+            PausePanel = paused,
+        });
+
+        var keeper = scene.CreateObject("LevelEnd");
+        keeper.AddComponent(new ForTakeDamageAnim { GameOver = gameOver, LevelUP = complete, TakeDamageAnim = hurt.Object });
+        keeper.AddComponent(new DisableAtGameOver { GameOverUI = gameOver, ForDance = scene.CreateObject("ForDance") });
+    }
+
+    private static Animator MoneyMessage(SceneObject hud, string name, string text, Color colour, string flag)
+    {
+        var holder = UiKit.Group(hud, name, UiKit.TopLeft, new Vector2(40f, -120f), new Vector2(200f, 60f));
+        var anim = holder.Object.AddComponent<Animator>();
+        anim.DeclareBool(flag);
+        var label = UiKit.Emboss(UiKit.Text(holder.Object, "Text", text, TextSize.Subheading, colour, UiKit.Center, Vector2.Zero, new Vector2(200f, 60f)), 3f, 3f);
+        label.Object.SetActive(false);
+        holder.Object.AddComponent(new ShowWhileFlag { Anim = anim, Parameter = flag, Shown = label.Object });
+        return anim;
+    }
+
+    private static Button RoundControl(SceneObject hud, string name, string caption, Vector2 position, float size, Color colour)
+    {
+        var button = UiKit.Add<Button>(hud, name, UiKit.BottomRight, position, new Vector2(size, size));
+        button.CornerRadius = size / 2f;
+        button.NormalColor = Palette.WithAlpha(colour, 170);
+        button.HighlightedColor = Palette.WithAlpha(colour, 210);
+        button.PressedColor = Palette.WithAlpha(Palette.Shade(colour, 0.35f), 230);
+        button.DisabledColor = Color.FromArgb(80, 90, 96, 110);
+        button.OutlineColor = TouchRim;
+        button.OutlineWidth = 4f;
+        UiKit.FillText(button.Object, "Label", caption, size > 180f ? TextSize.Heading : TextSize.Body, Palette.Text);
+        return button;
+    }
+
+    /// <summary>A centred panel over a dark scrim with a title and a line of text; buttons go in rows below.</summary>
+    private static SceneObject Panel(SceneObject hud, string name, string title, string line, Color accent)
+    {
+        var scrim = UiKit.Fill(hud, name, Palette.WithAlpha(Palette.Night, 120), blocks: true);
+        // kept low so the end camera's view shows above it
+        var card = UiKit.Card(scrim.Object, "Card", UiKit.Center, new Vector2(0f, -110f), new Vector2(900f, 640f), Palette.Navy, accent, 36f);
+        UiKit.Emboss(UiKit.Text(card.Object, "Title", title, TextSize.Heading + 20f, accent, UiKit.Top, new Vector2(0f, -90f), new Vector2(860f, 110f)));
+        UiKit.Text(card.Object, "Line", line, TextSize.Body, Palette.TextMuted, UiKit.Top, new Vector2(0f, -190f), new Vector2(760f, 90f));
+        return scrim.Object;
+    }
+
+    private static void PanelButton(SceneObject panel, string name, string text, ButtonStyle style, int row, Action onClick)
+    {
+        var card = panel.Find("Card")!;
+        UiKit.Button(card, name, text, style, UiKit.Top, new Vector2(0f, -300f - row * 115f), new Vector2(560f, 96f), onClick);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Drawing;
+using System.Numerics;
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>
+/// Gives a button its raised face: the button itself draws the lip, this tints the face for the button's
+/// state and sinks it into the lip while pressed, so a touch feels like pushing a real key.
+/// </summary>
+public class ButtonFace : Component
+{
+    public const float LipHeight = 8f;
+
+    public Button? Target;
+    public Image? Face;
+    public Label? Caption;
+    public Color FaceColor;
+    public Color TextColor;
+
+    private ButtonVisualState _shown = (ButtonVisualState)(-1);
+
+    protected override void Start() => Apply();
+
+    protected override void LateUpdate() => Apply();
+
+    private void Apply()
+    {
+        if (Target is null || Face is null) return;
+        var state = Target.State;
+        if (state == _shown) return;
+        _shown = state;
+        Face.Color = state switch
+        {
+            ButtonVisualState.Disabled => Palette.DisabledFace,
+            ButtonVisualState.Pressed => Palette.Shade(FaceColor, -0.12f),
+            ButtonVisualState.Highlighted => Palette.Shade(FaceColor, 0.12f),
+            _ => FaceColor,
+        };
+        Face.AnchoredPosition = new Vector2(0f, state == ButtonVisualState.Pressed ? -LipHeight * 0.75f : 0f);
+        if (Caption is not null) Caption.Color = state == ButtonVisualState.Disabled ? Palette.DisabledText : TextColor;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Quarrix.Engine;
+using Quarrix.Game;
+using Quarrix.Tests.Game.Screens;
+
+namespace Quarrix.Tests.Game.Heists;
+
+[Collection("Game statics")]
+public class DesktopControlsTests
+{
+    private static ScreenRun Level()
+    {
+        var s = new ScreenRun(realLevels: true, seed: store => store.SetInt("equippistol", 1)).Open("Level 1");
+        s.Run.Step(5);
+        return s;
+    }
+
+    private static GunScript Pistol(ScreenRun s) => s.Scene.Find("RigidBodyFPSController")!.GetComponentInChildren<GunScript>()!;
+
+    [Fact]
+    public void A_click_on_the_look_area_takes_the_pointer_then_the_left_button_fires_and_escape_lets_go()
+    {
+        var s = Level();
+        var input = s.Run.Input;
+        // the right middle of the screen is look area, away from every button
+        input.MoveMouse(new Vector2(1300f, 600f));
+        input.MouseDown(MouseButton.Left);
+        s.Run.Step();
+        input.MouseUp(MouseButton.Left);
+        s.Run.Step();
+        Assert.True(s.Run.Engine.Input.PointerLocked);
+
+        var pistol = Pistol(s);
+        int before = pistol.currentAmmo;
+        input.MouseDown(MouseButton.Left);
+        s.Run.Step(20);
+        input.MouseUp(MouseButton.Left);
+        s.Run.Step();
+        Assert.True(pistol.currentAmmo < before);
+
+        // looking with the mouse turns the body
+        var body = s.Scene.Find("RigidBodyFPSController")!;
+        float yaw = body.Transform.EulerAngles.Y;
+        input.AddMouseDelta(new Vector2(100f, 0f));
+        s.Run.Step(3);
+        Assert.NotEqual(yaw, body.Transform.EulerAngles.Y, 1);
+
+        input.TapKey(Key.Escape);
+        s.Run.Step(2);
+        Assert.False(s.Run.Engine.Input.PointerLocked);
+        Assert.Equal(1f, s.Run.Engine.Time.TimeScale);
+
+        input.TapKey(Key.Escape);
+        s.Run.Step(2);
+        Assert.Equal(0f, s.Run.Engine.Time.TimeScale);
+        Assert.True(s.Object("HUD/Paused").ActiveInScene);
+        input.TapKey(Key.Escape);
+        s.Run.Step(2);
+        Assert.Equal(1f, s.Run.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_click_on_a_button_does_not_take_the_pointer_and_the_level_end_lets_it_go()
+    {
+        var s = Level();
+        var input = s.Run.Input;
+        var pause = s.Widget<Button>("HUD/Pause");
+        input.MoveMouse(pause.WorldRect.Center);
+        input.MouseDown(MouseButton.Left);
+        s.Run.Step();
+        Assert.False(s.Run.Engine.Input.PointerLocked);
+        input.MouseUp(MouseButton.Left);
+        s.Run.Step();
+        Assert.Equal(0f, s.Run.Engine.Time.TimeScale);
+
+        s.Widget<Button>("HUD/Paused/Card/Resume").Click();
+        s.Run.Step();
+        s.Run.Engine.Input.PointerLocked = true;
+        s.Scene.Find("RigidBodyFPSController")!.GetComponent<PlayerHealth>()!.TakeDamage(150f);
+        s.Run.Step(2);
+        Assert.True(s.Object("HUD/GameOver").ActiveInScene);
+        Assert.False(s.Run.Engine.Input.PointerLocked);
+    }
+
+    [Fact]
+    public void R_reloads_the_gun_in_hand()
+    {
+        var s = Level();
+        var pistol = Pistol(s);
+        pistol.currentAmmo = 1;
+        s.Run.Input.TapKey(Key.R);
+        s.Run.Step();
+        Assert.True(pistol.isReloading);
+        s.Run.Advance(pistol.reloadTime + 0.2f);
+        Assert.Equal(pistol.MaxAmmo, pistol.currentAmmo);
+    }
+}

@@ -1,0 +1,48 @@
+using Quarrix.Engine;
+using Quarrix.Game;
+
+namespace Quarrix.Tests.Game.Heists;
+
+[Collection("Game statics")]
+public class LevelBuildTests
+{
+    public static TheoryData<int> LevelIndices()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < Levels.All.Length; i++) data.Add(GameScenes.FirstLevelIndex + i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelIndices))]
+    public void Every_level_builds_with_its_stone_player_guards_and_panels_wired(int buildIndex)
+    {
+        GameManager.instance = null;
+        var run = new HeadlessRunner(GameScenes.Create());
+        run.Engine.Launch(buildIndex);
+        run.Advance(2f);
+
+        var scene = run.Scene;
+        var level = Levels.All[buildIndex - GameScenes.FirstLevelIndex];
+        Assert.Equal(level.Name, scene.Name);
+        Assert.NotNull(scene.Find("/Stone"));
+        var body = scene.Find("RigidBodyFPSController");
+        Assert.NotNull(body);
+        Assert.Same(body, GameManager.instance!.player);
+
+        int guards = level.Map.Sum(row => row.Count(ch => ch == 'G'));
+        var found = new List<SceneObject>();
+        scene.FindAllWithTag("HappyIdle", found);
+        Assert.Equal(guards, found.Count);
+
+        // the player stands on the floor, not in it or below it
+        Assert.InRange(body!.Transform.Position.Y, 0.5f, 1.3f);
+        foreach (var guard in found) Assert.InRange(guard.Transform.Position.Y, -0.2f, 0.3f);
+
+        var goal = scene.FindComponent<Stone>()!;
+        Assert.NotNull(goal.GameOver);
+        Assert.NotNull(goal.LevelUpUI);
+        Assert.False(goal.GameOver!.ActiveSelf);
+        Assert.Equal(": 0$", scene.FindComponent<GameControlScript>()!.moneyText!.Text);
+    }
+}

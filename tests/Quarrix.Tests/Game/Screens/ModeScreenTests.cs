@@ -1,0 +1,133 @@
+using Quarrix.Engine;
+using Quarrix.Game;
+
+namespace Quarrix.Tests.Game.Screens;
+
+[Collection("Game statics")]
+public class ModeScreenTests
+{
+    private const string Panel = "Mode Canvas/ModPanel";
+    private const string List = "Mode Canvas/Levels/Level List";
+
+    private static Button Tile(ScreenRun s, int level) => s.Widget<Button>(List + "/LevelScroll/Level " + level);
+
+    [Theory]
+    [InlineData(1440, 1080)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(1280, 720)]
+    public void A_fresh_install_offers_only_the_first_level_and_it_is_on_screen(int width, int height)
+    {
+        var s = new ScreenRun(screen: (width, height)).Open(GameScenes.Mode);
+        var selection = s.Get<LevelSelection>();
+        Assert.Equal(3, selection.lvlButtons.Length);
+        // the list put its content where a fresh install's first page belongs
+        Assert.Equal(4500 + width / 2, selection.LevelScroll!.Transform.Position.X);
+
+        s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
+        Assert.False(s.Object(Panel).ActiveInScene);
+        var view = s.Widget<ScrollList>(List).WorldRect;
+        var first = Tile(s, 1).WorldRect;
+        Assert.True(first.XMin >= view.XMin && first.XMax <= view.XMax, $"level 1 at {first} is outside the list {view}");
+        Assert.True(Tile(s, 1).Interactable);
+        Assert.False(Tile(s, 2).Interactable);
+        Assert.False(Tile(s, 3).Interactable);
+        Assert.False(s.Object(List + "/LevelScroll/Level 1/Face/Lock").ActiveSelf);
+        Assert.True(s.Object(List + "/LevelScroll/Level 1/Face/Next").ActiveSelf);
+        Assert.True(s.Object(List + "/LevelScroll/Level 2/Face/Lock").ActiveSelf);
+
+        // dragging settles the list where the level list put it: no jump under the finger
+        float before = first.XMin;
+        s.Drag(first.Center, first.Center + new System.Numerics.Vector2(-40f, 0f));
+        s.Run.Advance(1f);
+        Assert.Equal(before, Tile(s, 1).WorldRect.XMin, 1);
+    }
+
+    [Fact]
+    public void Won_levels_carry_a_check_and_only_the_next_one_can_be_started()
+    {
+        var s = new ScreenRun(seed: st => st.SetInt("levelAt", 5)).Open(GameScenes.Mode);
+        s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
+        Assert.False(Tile(s, 1).Interactable);
+        Assert.False(Tile(s, 2).Interactable);
+        Assert.True(Tile(s, 3).Interactable);
+        Assert.True(s.Object(List + "/LevelScroll/Level 1/Face/Won").ActiveSelf);
+        Assert.True(s.Object(List + "/LevelScroll/Level 2/Face/Won").ActiveSelf);
+        Assert.False(s.Object(List + "/LevelScroll/Level 3/Face/Won").ActiveSelf);
+        Assert.False(s.Object(List + "/LevelScroll/Level 3/Face/Lock").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_level_tile_starts_the_load_with_the_loading_screen_showing_progress()
+    {
+        var s = new ScreenRun().Open(GameScenes.Mode);
+        s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
+        var manager = s.Get<GameManager>();
+        s.Tap(Tile(s, 1));
+        if (s.Scene.Name == GameScenes.Mode)
+        {
+            Assert.True(manager.loadingScreen!.ActiveInScene);
+            Assert.EndsWith("%", manager.progressText!.Text, StringComparison.Ordinal);
+        }
+        Assert.True(s.WaitForScene("Level 1"));
+        Assert.Equal(GameScenes.FirstLevelIndex, s.Scene.BuildIndex);
+    }
+
+    [Fact]
+    public void The_heist_choice_and_back_switch_between_the_mode_panel_and_the_level_list()
+    {
+        var s = new ScreenRun().Open(GameScenes.Mode);
+        Assert.True(s.Object(Panel).ActiveInScene);
+        s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
+        Assert.False(s.Object(Panel).ActiveInScene);
+        s.Tap(s.Widget<Button>("Mode Canvas/Levels/BackToMode"));
+        Assert.True(s.Object(Panel).ActiveInScene);
+    }
+
+    [Fact]
+    public void The_locked_mini_game_takes_no_money_however_it_is_pressed()
+    {
+        var s = new ScreenRun(miniGame: true, seed: st => st.SetInt("MoneyAmount", 10)).Open(GameScenes.Mode);
+        var cover = s.Widget<Image>(Panel + "/miniLock");
+        Assert.True(cover.Object.ActiveInScene);
+        Assert.Equal("Win 14 levels to unlock", s.Widget<Label>(Panel + "/miniLock/Reason").Text);
+        // the cover lies over the whole card and takes the press itself
+        Assert.Equal(s.Widget<Button>(Panel + "/MiniStart").WorldRect, cover.WorldRect);
+        s.Tap(cover);
+        s.Run.Step(5);
+        Assert.Equal(GameScenes.Mode, s.Scene.Name);
+        Assert.Equal(10, s.Store.GetInt("MoneyAmount"));
+        Assert.Equal(0, ((RecordingAudioBackend)s.Run.Engine.Audio.Backend).CountOf(SoundClips.Click));
+    }
+
+    [Fact]
+    public void Once_unlocked_the_mini_game_charges_its_entry_and_loads_the_arena()
+    {
+        var s = new ScreenRun(miniGame: true, seed: st => { st.SetInt("MoneyAmount", 10); st.SetInt("levelAt", 17); })
+            .Open(GameScenes.Mode);
+        Assert.False(s.Object(Panel + "/miniLock").ActiveInScene);
+        s.Tap(s.Widget<Button>(Panel + "/MiniStart"));
+        Assert.True(s.WaitForScene(GameScenes.MiniGame));
+        Assert.Equal(8, s.Store.GetInt("MoneyAmount"));
+    }
+
+    [Fact]
+    public void Without_an_arena_in_the_build_the_unlocked_mini_game_keeps_the_money()
+    {
+        var s = new ScreenRun(seed: st => { st.SetInt("MoneyAmount", 10); st.SetInt("levelAt", 17); }).Open(GameScenes.Mode);
+        s.Tap(s.Widget<Button>(Panel + "/MiniStart"));
+        s.Run.Step(5);
+        Assert.Equal(GameScenes.Mode, s.Scene.Name);
+        Assert.Equal(10, s.Store.GetInt("MoneyAmount"));
+    }
+
+    [Theory]
+    [InlineData("Mode Canvas/Top Bar/Back", GameScenes.MainMenu)]
+    [InlineData("Mode Canvas/Top Bar/Shop", GameScenes.GunShop)]
+    public void The_top_bar_leads_back_to_the_menu_and_the_shop(string button, string scene)
+    {
+        var s = new ScreenRun().Open(GameScenes.Mode);
+        s.Tap(s.Widget<Button>(button));
+        Assert.True(s.WaitForScene(scene));
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Quarrix.Engine;
+using Quarrix.Game;
+
+namespace Quarrix.Tests.Game.Screens;
+
+[Collection("Game statics")]
+public class ShopScreenTests
+{
+    private const string Content = "Shop Canvas/Gun List/GunScroll";
+
+    private static string Card(int gun) => Content + "/Card " + GunLineup.All[gun].Name;
+
+    [Fact]
+    public void The_cards_stand_in_the_lineup_order_with_their_prices()
+    {
+        var s = new ScreenRun().Open(GameScenes.GunShop);
+        float lastX = float.MinValue;
+        for (int i = 0; i < GunLineup.All.Length; i++)
+        {
+            var card = s.Widget<Image>(Card(i));
+            Assert.True(card.WorldRect.X > lastX, $"card {i} is out of order");
+            lastX = card.WorldRect.X;
+            Assert.Equal(GunLineup.All[i].Name.ToUpperInvariant(), s.Widget<Label>(Card(i) + "/Name").Text);
+        }
+        Assert.Equal("Free", s.Widget<Label>(Card(0) + "/Price").Text);
+        Assert.Equal("Price: 20$", s.Widget<Label>(Card(1) + "/Price").Text);
+        Assert.Equal("Price: 115$", s.Widget<Label>(Card(4) + "/Price").Text);
+        Assert.Equal(": 0$", s.Get<ShopControlScript>().moneyAmountText!.Text);
+    }
+
+    [Fact]
+    public void A_fresh_player_takes_the_free_pistol_equips_it_and_reaches_the_mode_screen()
+    {
+        var s = new ScreenRun().Open(GameScenes.GunShop);
+        var shop = s.Get<ShopControlScript>();
+        var buttons = new[] { shop.buypistolButton!, shop.buyrifleButton!, shop.buyheavyrifleButton!, shop.buytommygunButton!,
+            shop.buyshotgunButton!, shop.buysniperButton!, shop.buymachinegunButton! };
+        Assert.True(buttons[0].Interactable);
+        for (int i = 1; i < buttons.Length; i++) Assert.False(buttons[i].Interactable);
+        Assert.False(shop.eqpistol!.Object.ActiveSelf, "equip stays hidden until the gun is sold");
+
+        s.Tap(shop.buypistolButton!);
+        s.Run.Step();
+        Assert.Equal(1, s.Store.GetInt("IsPistolSold"));
+        Assert.True(shop.eqpistol.Object.ActiveInScene);
+        Assert.Equal("Sold!", shop.pistolPrice!.Text);
+
+        s.Tap(shop.eqpistol);
+        Assert.True(s.WaitForScene(GameScenes.Mode));
+        Assert.Equal(1, s.Store.GetInt("equippistol"));
+        Assert.Empty(s.Errors.Lines);
+    }
+
+    [Fact]
+    public void Dragging_the_list_brings_the_sniper_into_view_and_its_locked_badge_explains_the_certificate()
+    {
+        var s = new ScreenRun().Open(GameScenes.GunShop);
+        var shop = s.Get<ShopControlScript>();
+        var notice = s.Object("Notice Canvas/CertiTXT");
+        Assert.True(shop.CertiLocked!.Object.ActiveInScene);
+        Assert.False(shop.CertiUnLocked!.Object.ActiveInScene);
+
+        s.Drag(new Vector2(1700f, 560f), new Vector2(200f, 560f));
+        s.Run.Advance(1f); // let it glide to a stop
+        var view = s.Widget<ScrollList>("Shop Canvas/Gun List").WorldRect;
+        var badge = shop.CertiLocked.WorldRect;
+        Assert.True(badge.XMin >= view.XMin && badge.XMax <= view.XMax, $"the badge at {badge} is outside the list {view}");
+
+        s.Tap(shop.CertiLocked);
+        Assert.True(notice.ActiveInScene);
+        s.Run.Advance(2.1f);
+        Assert.False(notice.ActiveInScene);
+        Assert.Equal(0, s.Store.GetInt("isSniperSold"));
+    }
+
+    [Fact]
+    public void The_list_reopens_where_it_was_left_once_the_pistol_is_owned()
+    {
+        var s = new ScreenRun(seed: st => st.SetInt("IsPistolSold", 1)).Open(GameScenes.GunShop);
+        s.Drag(new Vector2(1500f, 560f), new Vector2(700f, 560f));
+        s.Run.Advance(1f);
+        var content = s.Object(Content);
+        float left = content.Transform.Position.X;
+        Assert.True(left < 0f);
+
+        s.Run.Engine.Scenes.Load(GameScenes.MainMenu);
+        Assert.True(s.WaitForScene(GameScenes.MainMenu));
+        s.Run.Engine.Scenes.Load(GameScenes.GunShop);
+        Assert.True(s.WaitForScene(GameScenes.GunShop));
+        s.Run.Step();
+        Assert.Equal(left, s.Object(Content).Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void Grenades_stop_at_five_and_the_full_notice_takes_the_button_place()
+    {
+        var s = new ScreenRun(seed: st => { st.SetInt("MoneyAmount", 10); st.SetInt("BombAmount", 4); }).Open(GameScenes.GunShop);
+        var shop = s.Get<ShopControlScript>();
+        s.Tap(shop.BuyBomb!);
+        s.Run.Step();
+        Assert.Equal(5, s.Store.GetInt("BombAmount"));
+        Assert.Equal(9, s.Store.GetInt("MoneyAmount"));
+        Assert.False(shop.BuyBomb!.Object.ActiveInScene);
+        Assert.True(shop.BombFullTXT!.ActiveInScene);
+        Assert.Equal(shop.BuyBomb.WorldRect, shop.BombFullTXT.GetComponent<Image>()!.WorldRect);
+        Assert.Equal(" 5", shop.BombAmountText!.Text);
+    }
+
+    [Fact]
+    public void Selling_a_stone_pays_five_and_plays_the_register()
+    {
+        var s = new ScreenRun(seed: st => st.SetInt("StonesAmount", 1)).Open(GameScenes.GunShop);
+        var shop = s.Get<ShopControlScript>();
+        s.Tap(shop.Convert!);
+        s.Run.Step();
+        Assert.Equal(5, s.Store.GetInt("MoneyAmount"));
+        Assert.Equal(0, s.Store.GetInt("StonesAmount"));
+        Assert.False(shop.Convert!.Interactable);
+        Assert.Equal(SoundClips.Cash, shop.MoneyRegister!.Clip);
+    }
+
+    [Fact]
+    public void Reset_asks_first_and_no_keeps_everything()
+    {
+        var s = new ScreenRun(seed: st => { st.SetInt("MoneyAmount", 50); st.SetInt("IsRifleSold", 1); }).Open(GameScenes.GunShop);
+        var confirm = s.Object("Confirm Canvas/Reset Confirm");
+        Assert.False(confirm.ActiveInScene);
+
+        s.Tap(s.Widget<Button>("Shop Canvas/Bottom Bar/Reset"));
+        Assert.True(confirm.ActiveInScene);
+        s.Tap(s.Widget<Button>("Confirm Canvas/Reset Confirm/Dialog/No"));
+        Assert.False(confirm.ActiveInScene);
+        Assert.Equal(50, s.Store.GetInt("MoneyAmount"));
+        Assert.Equal(1, s.Store.GetInt("IsRifleSold"));
+
+        s.Tap(s.Widget<Button>("Shop Canvas/Bottom Bar/Reset"));
+        s.Tap(s.Widget<Button>("Confirm Canvas/Reset Confirm/Dialog/Yes"));
+        Assert.True(s.WaitForScene(GameScenes.GunShop));
+        s.Run.Step(2);
+        Assert.Equal(0, s.Store.GetInt("MoneyAmount"));
+        Assert.Equal(-1, s.Store.GetInt("IsRifleSold", -1));
+        var shop = s.Get<ShopControlScript>();
+        Assert.True(shop.buyrifleButton!.Object.ActiveInScene);
+        Assert.Equal("Price: 20$", shop.riflePrice!.Text);
+        Assert.False(s.Object("Confirm Canvas/Reset Confirm").ActiveInScene);
+    }
+
+    [Fact]
+    public void Back_leads_to_the_menu()
+    {
+        var s = new ScreenRun().Open(GameScenes.GunShop);
+        s.Tap(s.Widget<Button>("Shop Canvas/Top Bar/Back"));
+        Assert.True(s.WaitForScene(GameScenes.MainMenu));
+    }
+}
