@@ -18,6 +18,8 @@ public sealed class DesktopApp : IDisposable
     private readonly RaylibAudioBackend _audio;
     private readonly RaylibInputDevice _input = new();
     private readonly ShareChooser _share;
+    private readonly AdLayer _ads = new();
+    private bool _holdInput;
     private long _lastTick;
     private bool _disposed;
 
@@ -35,6 +37,7 @@ public sealed class DesktopApp : IDisposable
         _renderer = new FrameRenderer(_font) { RenderScale = Options.RenderScale };
         _renderer.AddLayer(new WidgetLayer());
         _renderer.AddLayer(new GuiLabelLayer());
+        _renderer.AddLayer(_ads);
         _share = new ShareChooser(_platform.OpenAddress, static text => Raylib.SetClipboardText(text), Log);
         _renderer.AddLayer(_share);
         _platform.ShowShare = _share.Open;
@@ -55,6 +58,7 @@ public sealed class DesktopApp : IDisposable
 
     internal FrameRenderer Renderer => _renderer;
     internal ShareChooser ShareChooser => _share;
+    internal AdLayer AdLayer => _ads;
     internal RaylibInputDevice InputDevice => _input;
 
     public void Launch(int firstBuildIndex = 0)
@@ -77,8 +81,9 @@ public sealed class DesktopApp : IDisposable
     {
         HandleHotkeys();
         var (canvasWidth, _) = _platform.ScreenSize;
-        _share.HandleInput(canvasWidth, _window.Height);
-        _input.Suspended = _share.IsOpen;
+        // the share chooser sits on top of a full-screen advertisement, which sits on top of the game
+        if (!_share.HandleInput(canvasWidth, _window.Height)) _ads.HandleInput(Engine.Ads, _window.Width, _window.Height);
+        _input.Suspended = HostOverlayHoldsInput();
         // Escape always frees a captured cursor, whatever the game does with the key
         if (Raylib.IsKeyPressed(Bindings.ReleasePointer)) Engine.Input.PointerLocked = false;
         bool focused = _window.Focused && !_share.IsOpen;
@@ -95,6 +100,20 @@ public sealed class DesktopApp : IDisposable
         while (!ShouldStop) RunFrame();
         Shutdown();
     }
+
+    // while an overlay is up, and afterwards until the key or button that closed it is let go, so the
+    // Escape or click that closed it does not also reach the game as a fresh press
+    private bool HostOverlayHoldsInput()
+    {
+        if (_share.IsOpen || Engine.Ads.Overlay is not null) return _holdInput = true;
+        if (_holdInput && !Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) && !Raylib.IsKeyDown(KeyboardKey.Escape)
+            && !Raylib.IsKeyDown(KeyboardKey.Enter))
+            _holdInput = false;
+        return _holdInput;
+    }
+
+    /// <summary>Whether the game's input is held back this frame (an overlay owns the mouse and keys).</summary>
+    public bool InputHeld => _input.Suspended;
 
     private void HandleHotkeys()
     {
