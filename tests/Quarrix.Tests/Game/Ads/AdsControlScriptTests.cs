@@ -21,6 +21,20 @@ public class AdsControlScriptTests
     }
 
     [Fact]
+    public void The_services_get_identifiers_of_the_form_they_issue()
+    {
+        var f = new AdsFixture(1f, ("Video", s => s.CreateObject("V").AddComponent<VideoAds>()));
+        f.Ads.reqBannerAd();
+        f.Ads.requestInterstital();
+        f.Load("Video");
+        var ads = f.Run.Engine.Ads;
+        // the rewarded video takes its unit identifier per load and keeps none to look at
+        foreach (var id in new[] { ads.AppId, f.Ads.bannerAd!.AdUnitId, f.Ads.interstitial!.AdUnitId, BuildSettings.RewardedAdUnitId })
+            Assert.Equal(38, id.Length);
+        Assert.Matches("^[0-9]{7}$", ads.Video.GameId);
+    }
+
+    [Fact]
     public void A_closed_rewarded_video_starts_the_next_load_and_events_are_handled_once()
     {
         var f = new AdsFixture();
