@@ -44,6 +44,14 @@ internal static class LevelHud
         control.StonesText = UiKit.Counter(hud, "Stones", UiKit.TopLeft, new Vector2(280f, -30f), o => UiKit.Gem(o, "Icon", UiKit.Center, Vector2.Zero, 56f), ": 0");
         control.BombAmountText = UiKit.Counter(hud, "Grenades", UiKit.TopLeft, new Vector2(530f, -30f), o => UiKit.GrenadeIcon(o, "Icon", UiKit.Center, Vector2.Zero, 56f), " 0");
 
+        // ---- money messages: "+1$" by the counter when a coin is taken, "-N$" when money is spent ----
+        var gain = MoneyMessage(hud, "MoneyGain", "+1$", Palette.Gold, "MoneyGain");
+        var loss = MoneyMessage(hud, "MoneyLoss", "-$", Palette.Ruby, "MoneyLoss");
+        var messages = scene.CreateObject("MoneyMessages");
+        messages.AddComponent(new MoneyGainTXT { MoneyGainText = gain.Object });
+        messages.AddComponent(new MoneyLossTXT { MoneyLossText = loss.Object });
+        messages.AddComponent(new MoneyCue { Gain = gain, Loss = loss });
+
         // ---- health ----
         var healthBox = UiKit.Box(hud, "Health", UiKit.Top, new Vector2(130f, -26f), new Vector2(600f, 86f), Glass, 43f);
         healthBox.Pivot = new Vector2(0.5f, 1f);
@@ -179,6 +187,17 @@ internal static class LevelHud
         var keeper = scene.CreateObject("LevelEnd");
         keeper.AddComponent(new ForTakeDamageAnim { GameOver = gameOver, LevelUP = complete, TakeDamageAnim = hurt.Object });
         keeper.AddComponent(new DisableAtGameOver { GameOverUI = gameOver, ForDance = scene.CreateObject("ForDance") });
+    }
+
+    private static Animator MoneyMessage(SceneObject hud, string name, string text, Color colour, string flag)
+    {
+        var holder = UiKit.Group(hud, name, UiKit.TopLeft, new Vector2(40f, -120f), new Vector2(200f, 60f));
+        var anim = holder.Object.AddComponent<Animator>();
+        anim.DeclareBool(flag);
+        var label = UiKit.Emboss(UiKit.Text(holder.Object, "Text", text, TextSize.Subheading, colour, UiKit.Center, Vector2.Zero, new Vector2(200f, 60f)), 3f, 3f);
+        label.Object.SetActive(false);
+        holder.Object.AddComponent(new ShowWhileFlag { Anim = anim, Parameter = flag, Shown = label.Object });
+        return anim;
     }
 
     private static Button RoundControl(SceneObject hud, string name, string caption, Vector2 position, float size, Color colour)

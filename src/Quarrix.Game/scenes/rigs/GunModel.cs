@@ -22,7 +22,7 @@ public static class GunModel
 
     private static Part[] Make(GunShape s)
     {
-        var metal = new Material(s.Colour) { Name = "gun metal" };
+        var metal = new Material(s.Colour, TextureKind.Metal) { Name = "gun metal" };
         var dark = RigParts.Colour(22, 22, 24, "gun dark");
         var wood = RigParts.Colour(120, 80, 44, "gun wood");
         float half = s.BodyLength * 0.5f;

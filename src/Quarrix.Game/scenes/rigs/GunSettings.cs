@@ -26,7 +26,7 @@ public sealed record GunSettings(
     [
         new("pistol", 10f, 60f, 4f, 8, 1.2f, 20f, SoundClips.ShotPistol,
             new(-4f, 1f, 0.5f), new(0.01f, 0.01f, -0.06f),
-            new(BodyLength: 0.22f, BarrelLength: 0.06f, Grip: true, Stock: false, Magazine: 0f, Scope: false, Drum: false, Colour: Color.FromArgb(255, 40, 40, 44))),
+            new(BodyLength: 0.22f, BarrelLength: 0.06f, Grip: true, Stock: false, Magazine: 0f, Scope: false, Drum: false, Colour: Color.FromArgb(255, 112, 118, 130))),
         new("rifle", 14f, 120f, 8f, 24, 1.8f, 30f, SoundClips.ShotRifle,
             new(-3f, 1.2f, 0.6f), new(0.01f, 0.01f, -0.08f),
             new(0.55f, 0.25f, true, true, 0.16f, false, false, Color.FromArgb(255, 92, 70, 48))),
@@ -44,7 +44,7 @@ public sealed record GunSettings(
             new(0.7f, 0.45f, true, true, 0.1f, true, false, Color.FromArgb(255, 46, 54, 40))),
         new("MachineGun", 12f, 110f, 18f, 80, 3.2f, 35f, SoundClips.ShotMachineGun,
             new(-2.5f, 2f, 1f), new(0.015f, 0.015f, -0.07f),
-            new(0.75f, 0.35f, true, true, 0.22f, false, true, Color.FromArgb(255, 34, 36, 40))),
+            new(0.75f, 0.35f, true, true, 0.22f, false, true, Color.FromArgb(255, 84, 90, 100))),
     ];
 
     public static GunSettings Of(string name)

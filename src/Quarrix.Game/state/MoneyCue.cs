@@ -1,0 +1,25 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>
+/// Raises the money messages' flags when the level's money goes up or down, so a "+1$" or "-10$" shows;
+/// the message components then hold the flags for their time and clear them.
+/// </summary>
+public class MoneyCue : Component
+{
+    public Animator? Gain;
+    public Animator? Loss;
+
+    private int _last;
+
+    protected override void Start() => _last = GameControlScript.moneyAmount;
+
+    protected override void Update()
+    {
+        int now = GameControlScript.moneyAmount;
+        if (now > _last) Gain?.SetBool("MoneyGain", true);
+        else if (now < _last) Loss?.SetBool("MoneyLoss", true);
+        _last = now;
+    }
+}
