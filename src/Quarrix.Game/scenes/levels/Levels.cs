@@ -3,7 +3,11 @@ namespace Quarrix.Game;
 /// <summary>The heist levels in the order they are played.</summary>
 public static class Levels
 {
-    /// <summary>A first job that teaches: one guard off to the side, coins to pick up, the stone across the hall.</summary>
+    /// <summary>
+    /// A first job that teaches: one guard keeps watch behind the stone, coins to pick up, the stone across the hall.
+    /// Running straight at the stone wakes the guard, who is closer to it; shooting him first (he stands still
+    /// until the player comes near) or coming round from the side wins.
+    /// </summary>
     public static readonly LevelData FirstJob = new()
     {
         Name = "Level 1",
@@ -14,11 +18,11 @@ public static class Levels
         Map = new[]
         {
             "###############",
-            "#.............#",
+            "#......G......#",
             "#.o....S....o.#",
             "#.............#",
             "#..=.......=..#",
-            "#.........G...#",
+            "#.............#",
             "#.m.........m.#",
             "#...=.....=...#",
             "#.m....m....m.#",

@@ -37,11 +37,10 @@ public class FirstHeistTests
         Assert.NotNull(pistol);
         Assert.Equal("pistol", pistol!.Name);
 
-        // walk straight at the stone across the hall
-        s.Run.Input.HoldKey(Key.W);
-        var complete = s.Object("HUD/LevelComplete");
-        Assert.True(s.Run.StepUntil(() => complete.ActiveInScene, 60 * 20), "the stone was not reached");
-        s.Run.Input.ReleaseKey(Key.W);
+        // shoot the guard at the stone, then cross the hall to it
+        var bot = new HeistBot(s).TakeMouse();
+        Assert.True(bot.TakeStone(30f), "the stone was not taken");
+        Assert.Equal(0, bot.GuardsAlive());
         s.Run.Step(2);
 
         Assert.False(s.Object("HUD/GameOver").ActiveInScene);
