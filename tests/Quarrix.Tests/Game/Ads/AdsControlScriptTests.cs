@@ -100,6 +100,30 @@ public class AdsControlScriptTests
         Assert.Contains("Ad Closed", f.Run.LogSink.Lines);
     }
 
+    [Fact]
+    public void The_shop_asks_for_a_video_only_when_none_is_loaded_or_coming_and_its_button_follows_the_flag()
+    {
+        Button? reward = null;
+        var f = new AdsFixture(1f, ("GunShop", s =>
+        {
+            reward = s.CreateObject("Reward").AddComponent<Button>();
+            s.CreateObject("Shop").AddComponent(new ShopControlScript { RewardADButton = reward });
+        }));
+        f.Load("GunShop");
+        Assert.True(f.Ads.RewardADRequest);
+        Assert.False(reward!.Interactable);
+
+        f.Load("GunShop"); // back before the video has loaded
+        Assert.Single(f.Run.LogSink.Lines, "Already Ad Requested");
+        f.Run.Advance(1f);
+        Assert.Single(f.Run.LogSink.Lines, "Video Loaded"); // asked for once
+        Assert.True(reward.Interactable);
+
+        f.Load("GunShop");
+        Assert.Single(f.Run.LogSink.Lines, "Rewarded Ad is Already Loaded");
+        Assert.True(reward.Interactable);
+    }
+
     [Theory]
     [InlineData("GunShop")]
     [InlineData("Mini Game")]
