@@ -12,12 +12,18 @@ public class MoneyCue : Component
     public Animator? Loss;
 
     private int _last;
-
-    protected override void Start() => _last = GameControlScript.moneyAmount;
+    private bool _seen;
 
     protected override void Update()
     {
         int now = GameControlScript.moneyAmount;
+        // the first frame only takes the baseline: the counters load from the store when the level starts
+        if (!_seen)
+        {
+            _seen = true;
+            _last = now;
+            return;
+        }
         if (now > _last) Gain?.SetBool("MoneyGain", true);
         else if (now < _last) Loss?.SetBool("MoneyLoss", true);
         _last = now;

@@ -11,7 +11,7 @@ public static class Levels
     public static readonly LevelData FirstJob = new()
     {
         Name = "Level 1",
-        Briefing = "Grab the green stone before the guard does. Coins pay for power-ups.",
+        Briefing = "Take the green stone. If the guard behind it runs at you he crosses it: shoot him first, or come round the side.",
         Theme = LevelTheme.Vault,
         GuardLookRadius = 11f,
         GuardSpeed = 2.6f,
@@ -25,7 +25,7 @@ public static class Levels
             "#.............#",
             "#.m.........m.#",
             "#...=.....=...#",
-            "#.m....m....m.#",
+            "#.m..m......m.#",
             "#.............#",
             "#L.o.......o.L#",
             "#.............#",

@@ -21,6 +21,20 @@ public class AdsControlScriptTests
     }
 
     [Fact]
+    public void The_services_get_identifiers_of_the_form_they_issue()
+    {
+        var f = new AdsFixture(1f, ("Video", s => s.CreateObject("V").AddComponent<VideoAds>()));
+        f.Ads.reqBannerAd();
+        f.Ads.requestInterstital();
+        f.Load("Video");
+        var ads = f.Run.Engine.Ads;
+        // the rewarded video takes its unit identifier per load and keeps none to look at
+        foreach (var id in new[] { ads.AppId, f.Ads.bannerAd!.AdUnitId, f.Ads.interstitial!.AdUnitId, BuildSettings.RewardedAdUnitId })
+            Assert.Equal(38, id.Length);
+        Assert.Matches("^[0-9]{7}$", ads.Video.GameId);
+    }
+
+    [Fact]
     public void A_closed_rewarded_video_starts_the_next_load_and_events_are_handled_once()
     {
         var f = new AdsFixture();
@@ -84,6 +98,30 @@ public class AdsControlScriptTests
         Assert.False(f.Ads.InterADRequest);
         Assert.False(f.Ads.InterADloaded);
         Assert.Contains("Ad Closed", f.Run.LogSink.Lines);
+    }
+
+    [Fact]
+    public void The_shop_asks_for_a_video_only_when_none_is_loaded_or_coming_and_its_button_follows_the_flag()
+    {
+        Button? reward = null;
+        var f = new AdsFixture(1f, ("GunShop", s =>
+        {
+            reward = s.CreateObject("Reward").AddComponent<Button>();
+            s.CreateObject("Shop").AddComponent(new ShopControlScript { RewardADButton = reward });
+        }));
+        f.Load("GunShop");
+        Assert.True(f.Ads.RewardADRequest);
+        Assert.False(reward!.Interactable);
+
+        f.Load("GunShop"); // back before the video has loaded
+        Assert.Single(f.Run.LogSink.Lines, "Already Ad Requested");
+        f.Run.Advance(1f);
+        Assert.Single(f.Run.LogSink.Lines, "Video Loaded"); // asked for once
+        Assert.True(reward.Interactable);
+
+        f.Load("GunShop");
+        Assert.Single(f.Run.LogSink.Lines, "Rewarded Ad is Already Loaded");
+        Assert.True(reward.Interactable);
     }
 
     [Theory]

@@ -13,7 +13,8 @@ public class PlacementTests
         ("NoBanner", s => s.CreateObject("P").AddComponent<HideBannerAd>()),
         ("Video", s => s.CreateObject("P").AddComponent<LoadVideoAD>()),
         ("VideoInter", s => { s.CreateObject("V").AddComponent<VideoAds>(); s.CreateObject("P").AddComponent<ShowVideoInter>(); }),
-        ("Restart", s => s.CreateObject("P").AddComponent<justRestart>()));
+        ("Restart", s => s.CreateObject("P").AddComponent<justRestart>()),
+        ("Inter", s => s.CreateObject("P").AddComponent<ShowInterstitialAd>()));
 
     [Fact]
     public void The_banner_is_requested_once_and_shown_again_later()
@@ -33,6 +34,33 @@ public class PlacementTests
         f.Load("Two");
         Assert.True(banner.IsVisible);
         Assert.Contains("Banner Ad Already Loaded", f.Run.LogSink.Lines);
+    }
+
+    [Fact]
+    public void An_interstitial_is_shown_as_soon_as_one_loads_and_only_once_per_visit()
+    {
+        var f = WithScenes();
+        f.Load("Inter");
+        f.Run.Advance(1f);
+        Assert.Null(f.Run.Engine.Ads.Overlay); // nothing loaded: it keeps waiting
+
+        f.Ads.requestInterstital();
+        f.Ads.InterADRequest = true;
+        f.Run.Advance(1f);
+        Assert.NotNull(f.Run.Engine.Ads.Overlay);
+        Assert.False(f.Ads.InterADloaded);
+        f.Run.Advance(2.5f);
+        f.Run.Engine.Ads.Overlay!.Close();
+        Assert.Null(f.Run.Engine.Ads.Overlay);
+
+        f.Ads.requestInterstital();
+        f.Run.Advance(1f);
+        Assert.True(f.Ads.InterADloaded);
+        Assert.Null(f.Run.Engine.Ads.Overlay);
+        Assert.Single(f.Run.LogSink.Lines, "Showing inter");
+
+        f.Load("Inter"); // a new visit shows the waiting one
+        Assert.NotNull(f.Run.Engine.Ads.Overlay);
     }
 
     [Fact]

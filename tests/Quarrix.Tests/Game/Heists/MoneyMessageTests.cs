@@ -21,4 +21,14 @@ public class MoneyMessageTests
         Assert.False(text.ActiveSelf);
         Assert.False(s.Object("HUD/MoneyLoss/Text").ActiveSelf);
     }
+
+    [Fact]
+    public void Money_carried_in_from_the_shop_is_not_shown_as_a_gain()
+    {
+        GameControlScript.moneyAmount = 0;
+        var s = new ScreenRun(realLevels: true, seed: store => { store.SetInt("equippistol", 1); store.SetInt("MoneyAmount", 57); }).Open("Level 1");
+        s.Run.Step(3);
+        Assert.Equal(57, GameControlScript.moneyAmount);
+        Assert.False(s.Object("HUD/MoneyGain/Text").ActiveSelf);
+    }
 }

@@ -76,4 +76,53 @@ public sealed class MoneyMessageTests
 
         Assert.False(anim.GetBool(flag));
     }
+
+    /// <summary>The rule as it reads: every frame the flag is up, a routine that raises it, waits, and clears it.</summary>
+    private sealed class RoutinePerFrame : Component
+    {
+        public Animator? Anim;
+        public string Flag = "";
+
+        protected override void Update()
+        {
+            if (Anim!.GetBool(Flag)) StartRoutine(Hold());
+        }
+
+        private IEnumerator<Wait> Hold()
+        {
+            Anim!.SetBool(Flag, true);
+            yield return Wait.Seconds(1f);
+            Anim.SetBool(Flag, false);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_flag_goes_up_and_down_in_the_same_frames_as_with_a_routine_every_frame(bool gain)
+    {
+        var (anim, flag) = Message(gain);
+        var holder = _world.Scene.Find(gain ? "Gain" : "Loss")!;
+        var reference = _world.Obj("Reference").AddComponent<Animator>();
+        var byRoutines = _world.Obj("ByRoutines");
+        byRoutines.AddComponent(new RoutinePerFrame { Anim = reference, Flag = flag });
+        var random = new Random(3);
+        for (int frame = 0; frame < 600; frame++)
+        {
+            // uneven frames, pauses and raises at odd moments, also while the message is still up
+            _world.Runner.FrameTime = (float)(0.01 + random.NextDouble() * 0.12);
+            _world.Engine.Time.TimeScale = frame % 97 < 15 ? 0f : 1f;
+            // switched off for a moment now and then, which stops the running holds
+            bool on = frame % 131 < 120;
+            holder.SetActive(on);
+            byRoutines.SetActive(on);
+            if (random.Next(6) == 0)
+            {
+                anim.SetBool(flag, true);
+                reference.SetBool(flag, true);
+            }
+            _world.Step();
+            Assert.True(reference.GetBool(flag) == anim.GetBool(flag), $"frame {frame}");
+        }
+    }
 }

@@ -1,0 +1,36 @@
+using Quarrix.Engine;
+using Quarrix.Game;
+
+namespace Quarrix.Bench;
+
+/// <summary>The screens between levels, headless: the shop and the mode screen re-run their button rules every frame.</summary>
+internal static class ScreenBenchmarks
+{
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Register()
+    {
+        BenchRunner.Register("shop frame, headless", () => new ScreenFrameBench(GameScenes.GunShop));
+        BenchRunner.Register("mode screen frame, headless", () => new ScreenFrameBench(GameScenes.Mode));
+        BenchRunner.Register("main menu frame, headless", () => new ScreenFrameBench(GameScenes.MainMenu));
+    }
+}
+
+/// <summary>One frame of a screen with nobody touching it.</summary>
+internal sealed class ScreenFrameBench : IBenchmark
+{
+    private readonly HeadlessRunner _runner;
+
+    public ScreenFrameBench(string scene)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("MoneyAmount", 50);
+        store.SetInt("StonesAmount", 2);
+        store.SetInt("IsPistolSold", 1);
+        _runner = new HeadlessRunner(GameScenes.Create(), store) { FrameTime = 1f / 60f };
+        _runner.Engine.Launch(_runner.Engine.Scenes.BuildList.IndexOf(scene));
+    }
+
+    public void Frame() => _runner.Step();
+
+    public void Dispose() { }
+}
