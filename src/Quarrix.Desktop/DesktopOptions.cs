@@ -9,8 +9,12 @@ public sealed class DesktopOptions
     public bool VSync { get; set; } = true;
     public bool Resizable { get; set; } = true;
     public bool Fullscreen { get; set; }
-    /// <summary>Render target size relative to the window; below 1 is faster on a software renderer.</summary>
-    public float RenderScale { get; set; } = 1f;
+    /// <summary>
+    /// Size of the 3D view relative to the window (0.25 to 1). The software renderer pays for every
+    /// pixel it shades, so the view is drawn smaller and stretched; the interface always draws at the
+    /// window's own size, so text and buttons stay sharp. At 1 the view goes straight to the window.
+    /// </summary>
+    public float RenderScale { get; set; } = 0.75f;
     /// <summary>Open the audio device and play sound (tests and benchmarks switch it off).</summary>
     public bool Audio { get; set; } = true;
     /// <summary>Shrink the window to fit a smaller screen.</summary>

@@ -75,6 +75,25 @@ public sealed class WindowSmokeTests
         Assert.True(app.Engine.HasFocus || !Raylib_cs.Raylib.IsWindowFocused());
     }
 
+    [WindowFact]
+    public void The_view_draws_at_its_render_scale_and_screenshots_stay_window_sized()
+    {
+        var options = SmallWindow();
+        using var app = new DesktopApp(DemoScene.BuildList(), options, log: new Log());
+        app.Launch();
+        foreach (float scale in new[] { 1f, 0.5f, 0.75f })
+        {
+            app.Renderer.RenderScale = scale;
+            for (int i = 0; i < 3; i++) app.RunFrame(1f / 60f);
+            Assert.Equal(((int)(640 * scale), (int)(360 * scale)), (app.Renderer.SceneWidth, app.Renderer.SceneHeight));
+            var frame = app.Capture();
+            Assert.Equal((640, 360), (frame.Width, frame.Height));
+            Assert.True(frame.DistinctColours() > 500, $"scale {scale}: only {frame.DistinctColours()} colours");
+            // a capture composes the same frame again: twice gives the same pixels
+            Assert.Equal(frame.Rgba, app.Capture().Rgba);
+        }
+    }
+
     private sealed class FlushCountingStore : MemoryKeyValueStore, IKeyValueStore
     {
         public int Flushes { get; private set; }

@@ -6,8 +6,8 @@ namespace Quarrix.Desktop;
 
 /// <summary>
 /// Draws a frame: the 3D view into a render texture of <see cref="RenderScale"/> times the window's size,
-/// scaled up to the window, then the interface layers at the window's own resolution so text and widgets
-/// stay sharp. A screenshot composes the same frame again into a window-sized render texture and reads
+/// scaled up to the window (or, at full size, straight into the window), then the interface layers at
+/// the window's own resolution so text and widgets stay sharp. A screenshot composes the same frame again into a window-sized render texture and reads
 /// that back, which works on the software renderer too (the back buffer may not be readable).
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
@@ -16,7 +16,9 @@ internal sealed class FrameRenderer : IDisposable
     private readonly List<IUiLayer> _layers = new();
     private readonly UiCanvas _canvas;
     private RenderTexture2D _sceneTarget;
+    private int _sceneTargetW, _sceneTargetH;
     private int _sceneW, _sceneH;
+    private bool _direct;
     private RenderTexture2D _captureTarget;
     private int _captureW, _captureH;
     private GameEngine? _lastEngine;
@@ -46,29 +48,49 @@ internal sealed class FrameRenderer : IDisposable
     {
         int sw = Math.Max(Raylib.GetScreenWidth(), 1), sh = Math.Max(Raylib.GetScreenHeight(), 1);
         float scale = Math.Clamp(RenderScale, 0.25f, 1f);
-        EnsureTarget(ref _sceneTarget, ref _sceneW, ref _sceneH, Math.Max(1, (int)(sw * scale)), Math.Max(1, (int)(sh * scale)), TextureFilter.Bilinear);
-
-        Raylib.BeginTextureMode(_sceneTarget);
-        _scene.Draw(engine, _sceneW, _sceneH);
-        Raylib.EndTextureMode();
-        Raylib.BeginDrawing();
-        Compose(engine, sw, sh);
-        Raylib.EndDrawing();
         _lastEngine = engine;
         _screenW = sw;
         _screenH = sh;
+        _direct = scale >= 0.999f;
+        if (_direct)
+        {
+            // full size: straight into the back buffer, which saves a window-sized copy
+            _sceneW = sw;
+            _sceneH = sh;
+            Raylib.BeginDrawing();
+            _scene.Draw(engine, sw, sh);
+            DrawLayers(engine, sw, sh);
+            Raylib.EndDrawing();
+            return;
+        }
+        EnsureTarget(ref _sceneTarget, ref _sceneTargetW, ref _sceneTargetH, Math.Max(1, (int)(sw * scale)), Math.Max(1, (int)(sh * scale)), TextureFilter.Bilinear);
+        _sceneW = _sceneTargetW;
+        _sceneH = _sceneTargetH;
+        Raylib.BeginTextureMode(_sceneTarget);
+        _scene.Draw(engine, _sceneW, _sceneH);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        BlitScene(sw, sh);
+        DrawLayers(engine, sw, sh);
+        Raylib.EndDrawing();
     }
 
-    // the scaled 3D view, then the interface at the size of whatever is bound (window or capture texture)
-    private void Compose(GameEngine engine, int w, int h)
+    // the scaled 3D view stretched over whatever is bound (window or capture texture)
+    private void BlitScene(int w, int h)
     {
         // render textures are stored bottom-up: a negative source height flips them; the view covers
-        // every pixel, so there is nothing to clear
+        // every pixel, so there is nothing to clear or blend
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_sceneTarget.Texture, new Rectangle(0, 0, _sceneW, -_sceneH),
+        Raylib.DrawTexturePro(_sceneTarget.Texture, new Rectangle(0, 0, _sceneTargetW, -_sceneTargetH),
             new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    // the interface at the full size of whatever is bound
+    private void DrawLayers(GameEngine engine, int w, int h)
+    {
         _canvas.Engine = engine;
         _canvas.TargetWidth = w;
         _canvas.TargetHeight = h;
@@ -83,7 +105,10 @@ internal sealed class FrameRenderer : IDisposable
         if (_lastEngine is null) throw new InvalidOperationException("Nothing has been drawn yet.");
         EnsureTarget(ref _captureTarget, ref _captureW, ref _captureH, _screenW, _screenH, TextureFilter.Point);
         Raylib.BeginTextureMode(_captureTarget);
-        Compose(_lastEngine, _captureW, _captureH);
+        // a frame drawn straight to the window is drawn again here; the scene has not moved since
+        if (_direct) _scene.Draw(_lastEngine, _captureW, _captureH);
+        else BlitScene(_captureW, _captureH);
+        DrawLayers(_lastEngine, _captureW, _captureH);
         Raylib.EndTextureMode();
         return FrameCapture.FromTexture(_captureTarget.Texture);
     }
@@ -100,9 +125,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_sceneW != 0) Raylib.UnloadRenderTexture(_sceneTarget);
+        if (_sceneTargetW != 0) Raylib.UnloadRenderTexture(_sceneTarget);
         if (_captureW != 0) Raylib.UnloadRenderTexture(_captureTarget);
-        _sceneW = _sceneH = _captureW = _captureH = 0;
+        _sceneTargetW = _sceneTargetH = _captureW = _captureH = 0;
         foreach (var l in _layers) (l as IDisposable)?.Dispose();
         _scene.Dispose();
     }

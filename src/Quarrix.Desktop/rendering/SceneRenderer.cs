@@ -90,14 +90,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _surface.SetFrame(light?.Direction ?? DefaultLight, light?.Colour ?? DColor.FromArgb(255, 255, 246, 230),
             light?.Intensity ?? 1f, lighting, eye);
 
+        _surface.BeginDraws();
         var batches = _batcher.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
             if (b.Gpu is null) continue;
             if (!frustum.SphereVisible(b.Centre, b.Radius)) { CulledLooks++; continue; }
-            var mat = _surface.Prepare(b.Material, bakedColour: true, Vector3.One);
-            b.Gpu.Draw(mat, Matrix4x4.Identity);
+            _surface.Draw(b.Gpu, b.Material, bakedColour: true, Vector3.One, Matrix4x4.Identity);
             DrawCalls += b.Gpu.Parts.Length;
             Triangles += b.Gpu.TriangleCount;
         }
@@ -106,6 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawLooks(RenderRegistry.Of(active).Looks, frustum);
         DrawLooks(RenderRegistry.Of(kept).Looks, frustum);
         DrawTransparent(eye);
+        _surface.EndDraws();
         _particles.Draw(active, kept, cam.Transform.Right, cam.Transform.Up);
 
         Raylib.EndMode3D();
@@ -163,8 +164,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var gpu = GpuFor(look.Mesh!, PixelRadius(centre, radius));
         var t = look.Transform;
-        var mat = _surface.Prepare(look.Material, bakedColour: false, t.LossyScale);
-        gpu.Draw(mat, Matrix4x4.Transpose(t.WorldMatrix));
+        _surface.Draw(gpu, look.Material, bakedColour: false, t.LossyScale, Matrix4x4.Transpose(t.WorldMatrix));
         DrawCalls += gpu.Parts.Length;
         Triangles += gpu.TriangleCount;
     }

@@ -17,6 +17,9 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     private readonly Texture2D[] _textures;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locFogColor, _locFogDensity, _locViewPos;
     private readonly int _locEmissive, _locTexScale, _locUnlit, _locObjScale;
+    private readonly int _locMvp, _locModel, _locNormal, _locColDiffuse;
+    private Matrix4x4 _viewProjection;
+    private uint _boundTexture;
 
     public SurfacePipeline()
     {
@@ -33,6 +36,10 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         _locTexScale = Raylib.GetShaderLocation(_shader, "texScale");
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _locObjScale = Raylib.GetShaderLocation(_shader, "objScale");
+        _locMvp = Raylib.GetShaderLocation(_shader, "mvp");
+        _locModel = _shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        _locNormal = _shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
+        _locColDiffuse = Raylib.GetShaderLocation(_shader, "colDiffuse");
 
         var kinds = Enum.GetValues<TextureKind>();
         _materials = new Raylib_cs.Material[kinds.Length];
@@ -100,6 +107,62 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
         SetVec3(_locObjScale, objectScale);
         return mat;
+    }
+
+    /// <summary>
+    /// Starts a run of surface draws inside a 3D pass: the shader stays bound and textures are bound only
+    /// when they change. raylib's own mesh call unbinds everything after each mesh, and on the software
+    /// renderer that rebinding, not the drawing, was most of the cost of a small mesh.
+    /// </summary>
+    public void BeginDraws()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(_shader.Id);
+        _viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _boundTexture = 0;
+    }
+
+    /// <summary>One mesh with an engine material; <paramref name="model"/> in raylib's (column-major) layout.</summary>
+    public void Draw(GpuMesh mesh, EngineMaterial? m, bool bakedColour, Vector3 objectScale, Matrix4x4 model)
+    {
+        var kind = m?.Texture ?? TextureKind.None;
+        uint texture = _textures[(int)kind].Id;
+        if (texture != _boundTexture)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+            _boundTexture = texture;
+        }
+        var baseColour = m?.BaseColour ?? DColor.White;
+        float alpha = Math.Clamp((m?.Opacity ?? 1f) * baseColour.A / 255f, 0f, 1f);
+        var diffuse = bakedColour ? new Vector4(1f, 1f, 1f, alpha) : new Vector4(baseColour.R / 255f, baseColour.G / 255f, baseColour.B / 255f, alpha);
+        Rlgl.SetUniform(_locColDiffuse, &diffuse, (int)ShaderUniformDataType.Vec4, 1);
+        var emissive = m is null ? Vector3.Zero : ToVec3(m.Emissive);
+        Rlgl.SetUniform(_locEmissive, &emissive, (int)ShaderUniformDataType.Vec3, 1);
+        float scale = m?.TextureScale ?? 0f;
+        Rlgl.SetUniform(_locTexScale, &scale, (int)ShaderUniformDataType.Float, 1);
+        float unlit = m is not null && m.Unlit ? 1f : 0f;
+        Rlgl.SetUniform(_locUnlit, &unlit, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(_locObjScale, &objectScale, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniformMatrix(_locModel, model);
+        Rlgl.SetUniformMatrix(_locNormal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        Rlgl.SetUniformMatrix(_locMvp, Raymath.MatrixMultiply(model, _viewProjection));
+        var parts = mesh.Parts;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            Rlgl.EnableVertexArray(parts[i].VaoId);
+            Rlgl.DrawVertexArrayElements(0, parts[i].TriangleCount * 3, null);
+        }
+    }
+
+    /// <summary>Ends a run of surface draws, leaving raylib's state as its own calls expect it.</summary>
+    public void EndDraws()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _boundTexture = 0;
     }
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
