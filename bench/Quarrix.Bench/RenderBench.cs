@@ -18,6 +18,7 @@ internal static class RenderBenchmarks
 {
     internal const string BareName = "render 1280x720, same meshes, bare raylib loop (floor)";
     internal const string OursName = "render 1280x720, 3000 static boxes + 50 walkers + widgets";
+    internal const string FullSizeName = "render 1280x720, same scene, 3D pass at full size";
     internal static double BareMedian = double.NaN;
     private static DesktopApp? _app;
 
@@ -25,7 +26,8 @@ internal static class RenderBenchmarks
     internal static void Register()
     {
         BenchRunner.Register(BareName, () => new BareLoopBench());
-        BenchRunner.Register(OursName, () => new GameFrameBench());
+        BenchRunner.Register(OursName, () => new GameFrameBench(new DesktopOptions().RenderScale));
+        BenchRunner.Register(FullSizeName, () => new GameFrameBench(1f));
     }
 
     /// <summary>One window for both (raylib has one per process); the last benchmark closes it.</summary>
@@ -84,16 +86,32 @@ internal static class RenderBenchmarks
 internal sealed class GameFrameBench : IBenchmark
 {
     private readonly DesktopApp _app = RenderBenchmarks.App();
+    private readonly float _scale;
+
+    public GameFrameBench(float renderScale)
+    {
+        _scale = renderScale;
+        _app.Renderer.RenderScale = renderScale;
+    }
 
     public int WarmupFrames => 120;
     public int MeasuredFrames => 900;
 
-    public void Frame() => _app.RunFrame(1f / 60f);
+    private long _windowBytes, _frames;
+
+    public void Frame()
+    {
+        _app.RunFrame(1f / 60f);
+        _windowBytes += _app.LastFrameWindowBytes;
+        _frames++;
+    }
 
     public void Dispose()
     {
+        // warm-up frames included: a window that allocates only while warming up still shows here as a fraction
+        Console.WriteLine($"    window code (not the engine tick) allocated {_windowBytes / (double)Math.Max(1, _frames):F1} bytes/frame over {_frames} frames");
         var r = _app.Renderer.Scene;
-        Console.WriteLine($"    draw calls {r.DrawCalls}, static batches {r.Batcher.Batches.Count}, culled {r.CulledLooks}, particles {r.ParticlesDrawn}");
+        Console.WriteLine($"    3D pass {_app.Renderer.SceneWidth}x{_app.Renderer.SceneHeight} (scale {_scale:0.##}), draw calls {r.DrawCalls}, triangles {r.Triangles}, coarse looks {r.CoarseDraws}, static batches {r.Batcher.Batches.Count}, culled {r.CulledLooks}, particles {r.ParticlesDrawn}");
         RenderBenchmarks.Close();
     }
 }
@@ -128,8 +146,9 @@ internal sealed class BareLoopBench : IBenchmark
         Raylib.ClearBackground(new Raylib_cs.Color(178, 200, 222, 255));
         SceneRenderer.BeginView(_camera, 1280f / 720f);
         surface.SetFrame(Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)), Color.White, 1f, SceneLighting.Of(_app.Engine.ActiveScene), _camera.Transform.Position);
-        foreach (var b in renderer.Batcher.Batches)
-            b.Gpu?.Draw(surface.Prepare(b.Material, true, Vector3.One), Matrix4x4.Identity);
+        var batches = renderer.Batcher.Batches;
+        for (int i = 0; i < batches.Count; i++)
+            batches[i].Gpu?.Draw(surface.Prepare(batches[i].Material, true, Vector3.One), Matrix4x4.Identity);
         // the walkers move in the bare loop too: one translation per limb per frame
         var shift = Matrix4x4.CreateTranslation(MathF.Sin(_t) * 2f, 0, MathF.Cos(_t) * 2f);
         foreach (var (mesh, material, world, scale) in _limbs)

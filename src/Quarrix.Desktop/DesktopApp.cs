@@ -79,6 +79,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>One frame of a given length (the engine clamps long stalls).</summary>
     public void RunFrame(float realDeltaSeconds)
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         HandleHotkeys();
         var (canvasWidth, _) = _platform.ScreenSize;
         // the share chooser sits on top of a full-screen advertisement, which sits on top of the game
@@ -88,11 +89,18 @@ public sealed class DesktopApp : IDisposable
         if (Raylib.IsKeyPressed(Bindings.ReleasePointer)) Engine.Input.PointerLocked = false;
         bool focused = _window.Focused && !_share.IsOpen;
         _input.SyncPointerLock(Engine.Input, focused);
-        Engine.SetFocus(focused);
+        // only on a change: the engine's focus call builds its event closure even when nothing changed
+        if (focused != Engine.HasFocus) Engine.SetFocus(focused);
+        long beforeTick = GC.GetAllocatedBytesForCurrentThread();
         Engine.Tick(realDeltaSeconds);
+        long afterTick = GC.GetAllocatedBytesForCurrentThread();
         _renderer.Render(Engine);
         FramesDrawn++;
+        LastFrameWindowBytes = beforeTick - before + GC.GetAllocatedBytesForCurrentThread() - afterTick;
     }
+
+    /// <summary>Bytes the window's own code (input, overlays, drawing; not the engine's tick) allocated in the last frame.</summary>
+    public long LastFrameWindowBytes { get; private set; }
 
     /// <summary>Runs until the window closes or the game quits, then shuts down cleanly.</summary>
     public void Run()

@@ -20,11 +20,13 @@ internal sealed unsafe class GpuMesh : IDisposable
         _parts = new Mesh[pieces.Count];
         for (int i = 0; i < pieces.Count; i++) _parts[i] = Upload(pieces[i]);
         VertexCount = source.VertexCount;
+        TriangleCount = source.TriangleCount;
         BoundsCentre = source.BoundsCentre;
         BoundsRadius = source.BoundsRadius;
     }
 
     public int VertexCount { get; }
+    public int TriangleCount { get; }
     public Vector3 BoundsCentre { get; }
     public float BoundsRadius { get; }
     public long LastUsedFrame { get; set; }

@@ -21,6 +21,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Raylib_cs.Material _skyMaterial;
     private readonly GpuMesh _skyMesh;
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, MeshLods> _lods = new(ReferenceEqualityComparer.Instance);
+    private float _pixelsPerUnitAtOne;
+    private Vector3 _eye;
     private readonly StaticBatcher _batcher = new();
     private readonly ParticleRenderer _particles = new();
     private readonly List<MeshLook> _transparent = new();
@@ -39,6 +42,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _skyMesh = new GpuMesh(EngineMesh.Sphere(1f, 16, 10));
     }
 
+    /// <summary>Looks drawn this frame with a coarser version of their mesh.</summary>
+    public int CoarseDraws { get; private set; }
+    /// <summary>Triangles sent this frame (batches and looks).</summary>
+    public int Triangles { get; private set; }
     public int DrawCalls { get; private set; }
     public int CulledLooks { get; private set; }
     public StaticBatcher Batcher => _batcher;
@@ -51,6 +58,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _frame++;
         DrawCalls = 0;
         CulledLooks = 0;
+        CoarseDraws = 0;
+        Triangles = 0;
         var active = engine.Scenes.Active;
         var kept = engine.Scenes.Persistent;
         if (!ReferenceEquals(active, _batchedScene)) OnSceneChanged(active, kept);
@@ -68,6 +77,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float aspect = width / (float)Math.Max(height, 1);
         float near = MathF.Max(cam.NearClip, 0.01f), far = MathF.Max(cam.FarClip, near + 0.1f);
         var eye = cam.Transform.Position;
+        _eye = eye;
+        // how many target pixels one world unit covers at one unit's distance, for choosing coarse meshes
+        _pixelsPerUnitAtOne = height / (2f * MathF.Tan(cam.FieldOfView * Rotations.Deg2Rad * 0.5f));
         var frustum = Frustum.From(cam.ViewMatrix * cam.ProjectionMatrix(aspect));
 
         BeginView(cam, aspect);
@@ -87,6 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mat = _surface.Prepare(b.Material, bakedColour: true, Vector3.One);
             b.Gpu.Draw(mat, Matrix4x4.Identity);
             DrawCalls += b.Gpu.Parts.Length;
+            Triangles += b.Gpu.TriangleCount;
         }
 
         _transparent.Clear();
@@ -142,17 +155,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var (centre, radius) = look.WorldBounds;
             if (!frustum.SphereVisible(centre, radius)) { CulledLooks++; continue; }
             if (look.Material is { IsTransparent: true }) { _transparent.Add(look); continue; }
-            DrawLook(look);
+            DrawLook(look, centre, radius);
         }
     }
 
-    private void DrawLook(MeshLook look)
+    private void DrawLook(MeshLook look, Vector3 centre, float radius)
     {
-        var gpu = GpuFor(look.Mesh!);
+        var gpu = GpuFor(look.Mesh!, PixelRadius(centre, radius));
         var t = look.Transform;
         var mat = _surface.Prepare(look.Material, bakedColour: false, t.LossyScale);
         gpu.Draw(mat, Matrix4x4.Transpose(t.WorldMatrix));
         DrawCalls += gpu.Parts.Length;
+        Triangles += gpu.TriangleCount;
+    }
+
+    private float PixelRadius(Vector3 centre, float radius)
+    {
+        float d = Vector3.Distance(centre, _eye) - radius;
+        return d <= 0.01f ? float.MaxValue : radius * _pixelsPerUnitAtOne / d;
     }
 
     private void DrawTransparent(Vector3 eye)
@@ -173,9 +193,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Array.Sort(_transparentKeys, _transparentItems, 0, n);
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < n; i++) DrawLook(_transparentItems[i]);
+        for (int i = 0; i < n; i++)
+        {
+            var (centre, radius) = _transparentItems[i].WorldBounds;
+            DrawLook(_transparentItems[i], centre, radius);
+        }
         Rlgl.EnableDepthMask();
         Array.Clear(_transparentItems, 0, n);
+    }
+
+    /// <summary>
+    /// The mesh to draw for a look covering <paramref name="pixelRadius"/> pixels: coarser versions once
+    /// the triangles they drop would be smaller than about three pixels on screen.
+    /// </summary>
+    public GpuMesh GpuFor(EngineMesh mesh, float pixelRadius)
+    {
+        var full = GpuFor(mesh);
+        if (pixelRadius > MeshLods.CoarseBelowPixels) return full;
+        if (!_lods.TryGetValue(mesh, out var lods)) _lods[mesh] = lods = new MeshLods(mesh);
+        var coarse = lods.For(pixelRadius);
+        if (coarse is null) return full;
+        CoarseDraws++;
+        return coarse;
     }
 
     public GpuMesh GpuFor(EngineMesh mesh)
@@ -199,7 +238,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var (mesh, gpu) in _meshes)
             if (gpu.LastUsedFrame < _frame - 1) (stale ??= new()).Add(mesh);
         if (stale is null) return;
-        foreach (var m in stale) { _meshes[m].Dispose(); _meshes.Remove(m); }
+        foreach (var m in stale)
+        {
+            _meshes[m].Dispose();
+            _meshes.Remove(m);
+            if (_lods.Remove(m, out var lods)) lods.Dispose();
+        }
     }
 
     public static Color ToRl(DColor c) => new(c.R, c.G, c.B, c.A);
@@ -210,6 +254,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _particles.Dispose();
         foreach (var g in _meshes.Values) g.Dispose();
         _meshes.Clear();
+        foreach (var l in _lods.Values) l.Dispose();
+        _lods.Clear();
         _skyMesh.Dispose();
         Raylib.UnloadShader(_skyShader);
         Raylib.MemFree(_skyMaterial.Maps);
