@@ -11,8 +11,8 @@ namespace Quarrix.Desktop;
 /// </summary>
 internal sealed unsafe class UiFont : IDisposable
 {
-    /// <summary>Glyphs are rasterised this big and scaled down, which keeps text sharp at any window size.</summary>
-    public const int BaseSize = 48;
+    /// <summary>Glyphs are rasterised this big and scaled down (through mipmaps), which keeps titles and small print sharp.</summary>
+    public const int BaseSize = 96;
 
     private static readonly string[] Candidates =
     {
@@ -38,7 +38,10 @@ internal sealed unsafe class UiFont : IDisposable
             // a missing or broken file loads as an empty font that measures everything as zero
             if (Raylib.IsFontValid(f) && f.Texture.Id != 0)
             {
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+                var texture = f.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                f.Texture = texture;
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
                 Font = f;
                 _owned = true;
                 Source = file;

@@ -26,9 +26,9 @@ internal static class LevelCast
         }
 
         // lost: a high shot over the stone, where the guard dances
-        var lose = scene.CreateObject("LoseCamera", stoneAt + new Vector3(0, 6f, -7f), Quaternion.Identity);
+        var lose = scene.CreateObject("LoseCamera", stoneAt + new Vector3(0, 7f, -8f), Quaternion.Identity);
         // aimed below the stone so it sits in the upper part of the picture, above the end panel
-        lose.Transform.LookAt(stoneAt + new Vector3(0, -2.2f, 0));
+        lose.Transform.LookAt(stoneAt + new Vector3(0, -4.5f, 0));
         lose.AddComponent(new Camera { FieldOfView = 55f, Depth = 5f });
         lose.SetActive(false);
         parts.LoseCamera = lose;

@@ -186,7 +186,7 @@ internal static class LevelHud
 
         var keeper = scene.CreateObject("LevelEnd");
         keeper.AddComponent(new ForTakeDamageAnim { GameOver = gameOver, LevelUP = complete, TakeDamageAnim = hurt.Object });
-        keeper.AddComponent(new DisableAtGameOver { GameOverUI = gameOver, ForDance = scene.CreateObject("ForDance") });
+        // no DisableAtGameOver here: the lose camera is there to show the guard dancing on the stone
     }
 
     private static Animator MoneyMessage(SceneObject hud, string name, string text, Color colour, string flag)
@@ -219,15 +219,15 @@ internal static class LevelHud
     {
         var scrim = UiKit.Fill(hud, name, Palette.WithAlpha(Palette.Night, 120), blocks: true);
         // kept low so the end camera's view shows above it
-        var card = UiKit.Card(scrim.Object, "Card", UiKit.Center, new Vector2(0f, -110f), new Vector2(900f, 640f), Palette.Navy, accent, 36f);
-        UiKit.Emboss(UiKit.Text(card.Object, "Title", title, TextSize.Heading + 20f, accent, UiKit.Top, new Vector2(0f, -90f), new Vector2(860f, 110f)));
-        UiKit.Text(card.Object, "Line", line, TextSize.Body, Palette.TextMuted, UiKit.Top, new Vector2(0f, -190f), new Vector2(760f, 90f));
+        var card = UiKit.Card(scrim.Object, "Card", UiKit.Center, new Vector2(0f, -170f), new Vector2(900f, 620f), Palette.Navy, accent, 36f);
+        UiKit.Emboss(UiKit.Text(card.Object, "Title", title, TextSize.Heading + 20f, accent, UiKit.Top, new Vector2(0f, -40f), new Vector2(860f, 110f)));
+        UiKit.Text(card.Object, "Line", line, TextSize.Body, Palette.TextMuted, UiKit.Top, new Vector2(0f, -150f), new Vector2(760f, 90f));
         return scrim.Object;
     }
 
     private static void PanelButton(SceneObject panel, string name, string text, ButtonStyle style, int row, Action onClick)
     {
         var card = panel.Find("Card")!;
-        UiKit.Button(card, name, text, style, UiKit.Top, new Vector2(0f, -300f - row * 115f), new Vector2(560f, 96f), onClick);
+        UiKit.Button(card, name, text, style, UiKit.Top, new Vector2(0f, -255f - row * 112f), new Vector2(560f, 92f), onClick);
     }
 }

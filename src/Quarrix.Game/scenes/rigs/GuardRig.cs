@@ -69,8 +69,8 @@ public static class GuardRig
         // a cap, eyes, a badge and a belt make it read as a guard, and show which way it faces
         RigParts.Part(head, "Cap", new Vector3(0f, 0.25f, 0f), looks.Cap, looks.CapCloth);
         RigParts.Part(head, "Brim", new Vector3(0f, 0.22f, 0.1f), looks.Brim, looks.CapCloth);
-        RigParts.Part(head, "EyeL", new Vector3(-0.05f, 0.16f, 0.125f), looks.Eye, looks.Dark);
-        RigParts.Part(head, "EyeR", new Vector3(0.05f, 0.16f, 0.125f), looks.Eye, looks.Dark);
+        RigParts.Part(head, "EyeL", new Vector3(-0.05f, 0.17f, 0.13f), looks.Eye, looks.Dark);
+        RigParts.Part(head, "EyeR", new Vector3(0.05f, 0.17f, 0.13f), looks.Eye, looks.Dark);
         RigParts.Part(body, "Badge", new Vector3(0.11f, 0.14f, 0.135f), looks.Badge, looks.Gold);
         RigParts.Part(body, "Belt", new Vector3(0f, -0.27f, 0f), looks.Belt, looks.Dark);
         RigParts.Part(root, LimbPoser.ArmL, new Vector3(-0.3f, 1.38f, 0f), looks.Arm, looks.Uniform);
@@ -93,7 +93,7 @@ public static class GuardRig
         public readonly Material Skin = RigParts.Colour(214, 170, 130, "guard skin");
         public readonly Mesh Cap = Mesh.Cylinder(0.15f, 0.09f);
         public readonly Mesh Brim = Mesh.Box(new Vector3(0.26f, 0.025f, 0.12f));
-        public readonly Mesh Eye = Mesh.Sphere(0.022f, 8, 6);
+        public readonly Mesh Eye = Mesh.Sphere(0.028f, 8, 6);
         public readonly Mesh Badge = Mesh.Box(new Vector3(0.07f, 0.08f, 0.02f));
         public readonly Mesh Belt = Mesh.Box(new Vector3(0.48f, 0.06f, 0.28f));
         public readonly Material CapCloth = RigParts.Colour(28, 34, 62, "guard cap");
