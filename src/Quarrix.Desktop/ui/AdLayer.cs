@@ -188,15 +188,15 @@ internal sealed class AdLayer : IUiLayer
         float bh = r.Height;
         Raylib.DrawRectangleGradientH((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, c.ColourA, c.ColourB);
         Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, MathF.Max(1f, bh * 0.04f)), AdPainter.Lighter(c.ColourA, 60));
-        var logo = new Rectangle(r.X + bh * 0.14f, r.Y + bh * 0.14f, bh * 0.72f, bh * 0.72f);
+        // the badge sits on the strip's corner, like the real ones, with the logo beside it
+        var badge = new Rectangle(r.X + 3f, r.Y + 3f, MathF.Max(22f, bh * 0.5f), MathF.Max(14f, bh * 0.32f));
+        var logo = new Rectangle(badge.X + badge.Width + bh * 0.12f, r.Y + bh * 0.14f, bh * 0.72f, bh * 0.72f);
         AdPainter.Logo(text, logo, c);
         var cta = new Rectangle(r.X + r.Width - bh * 2.9f, r.Y + bh * 0.2f, bh * 2.6f, bh * 0.6f);
         AdPainter.Cta(text, cta, c, "Install", hovered: false);
         float tx = logo.X + logo.Width + bh * 0.25f, tw = MathF.Max(0f, cta.X - tx - bh * 0.2f);
         text.DrawInRect(c.Name, new Rectangle(tx, r.Y + bh * 0.1f, tw, bh * 0.46f), bh * 0.36f, Color.White, 0f, 0.5f);
         text.DrawInRect(c.Tagline, new Rectangle(tx, r.Y + bh * 0.54f, tw, bh * 0.36f), bh * 0.26f, new Color(255, 255, 255, 220), 0f, 0.5f);
-        // the badge sits on the strip's corner, like the real ones
-        var badge = new Rectangle(r.X + 3f, r.Y + 3f, MathF.Max(22f, bh * 0.5f), MathF.Max(14f, bh * 0.32f));
         Raylib.DrawRectangleRounded(badge, 0.35f, 6, new Color(255, 196, 0, 255));
         text.DrawInRect("Ad", badge, badge.Height * 0.78f, AdPainter.Ink, 0.5f, 0.5f, shadow: false);
     }
