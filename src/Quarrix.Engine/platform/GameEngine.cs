@@ -101,8 +101,11 @@ public sealed class GameEngine
     {
         if (HasFocus == hasFocus) return;
         HasFocus = hasFocus;
-        MainThread.Post(() => BroadcastFocus(hasFocus));
+        PostFocus(hasFocus);
     }
+
+    // its own method so the closure is only made when focus really changes, not on every call
+    private void PostFocus(bool hasFocus) => MainThread.Post(() => BroadcastFocus(hasFocus));
 
     private void BroadcastFocus(bool hasFocus)
     {
