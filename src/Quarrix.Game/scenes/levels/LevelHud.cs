@@ -75,8 +75,7 @@ internal static class LevelHud
         UiKit.Box(marker.Object, "Right", UiKit.Center, new Vector2(20f, 0f), new Vector2(16f, 4f), Palette.Text);
 
         // ---- touch controls ----
-        var joystick = UiKit.Add<Joystick>(hud, "Joystick", UiKit.BottomLeft, new Vector2(80f, 70f), new Vector2(330f, 330f));
-        _ = joystick;
+        UiKit.Add<Joystick>(hud, "Joystick", UiKit.BottomLeft, new Vector2(80f, 70f), new Vector2(330f, 330f));
 
         var fire = RoundControl(hud, "Shoot", "FIRE", new Vector2(-70f, 90f), 240f, Palette.Ruby);
         var trigger = fire.Object.AddComponent<PointerTrigger>();

@@ -39,8 +39,7 @@ internal static class LevelProps
         bottom.Transform.LocalScale = new Vector3(0.7f, 0.6f, 0.7f);
         bottom.Transform.LocalRotation = Rotations.Euler(180, 0, 0);
         bottom.AddComponent(new MeshLook { Mesh = Mesh.UnitCone, Material = Emerald });
-        var sparkle = gem.AddComponent(new ParticleEffect { Kind = ParticleKind.Spark, Loop = true, PlayOnAwake = true, EmissionRate = 6f, Speed = 0.6f, Lifetime = 1.2f, Size = 0.08f, Colour = new Vector4(0.5f, 1f, 0.7f, 1f), Gravity = -0.2f });
-        _ = sparkle;
+        gem.AddComponent(new ParticleEffect { Kind = ParticleKind.Spark, Loop = true, PlayOnAwake = true, EmissionRate = 6f, Speed = 0.6f, Lifetime = 1.2f, Size = 0.08f, Colour = new Vector4(0.5f, 1f, 0.7f, 1f), Gravity = -0.2f });
         var goal = stone.AddComponent<Stone>();
         return (stone, goal);
     }
