@@ -62,15 +62,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
 
     public static Texture2D MakeTexture(byte[] rgba, int size)
     {
-        var image = new Raylib_cs.Image
-        {
-            Width = size,
-            Height = size,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-            Data = Raylib.MemAlloc((uint)rgba.Length),
-        };
-        rgba.AsSpan().CopyTo(new Span<byte>(image.Data, rgba.Length));
+        var image = RgbaImage.From(rgba, size);
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref tex);

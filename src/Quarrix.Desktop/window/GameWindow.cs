@@ -60,15 +60,7 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         const int size = 64;
         var rgba = IconPainter.Paint(size);
-        var image = new Raylib_cs.Image
-        {
-            Width = size,
-            Height = size,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-            Data = Raylib.MemAlloc((uint)rgba.Length),
-        };
-        rgba.AsSpan().CopyTo(new Span<byte>(image.Data, rgba.Length));
+        var image = RgbaImage.From(rgba, size);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
     }

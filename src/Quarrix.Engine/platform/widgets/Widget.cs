@@ -34,38 +34,29 @@ public class Widget : Component
     internal CanvasRect CachedClip;
     internal bool CachedClipped;
 
+    // changing the layout keeps the widget where it is measured from its anchors
+    private void KeepingPosition(ref Vector2 field, Vector2 value)
+    {
+        if (Object is null) { field = value; return; }
+        var anchored = AnchoredPosition;
+        field = value;
+        AnchoredPosition = anchored;
+    }
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set
-        {
-            if (Object is null) { _anchorMin = value; return; }
-            var anchored = AnchoredPosition;
-            _anchorMin = value;
-            AnchoredPosition = anchored;
-        }
+        set => KeepingPosition(ref _anchorMin, value);
     }
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set
-        {
-            if (Object is null) { _anchorMax = value; return; }
-            var anchored = AnchoredPosition;
-            _anchorMax = value;
-            AnchoredPosition = anchored;
-        }
+        set => KeepingPosition(ref _anchorMax, value);
     }
     public Vector2 Pivot
     {
         get => _pivot;
-        set
-        {
-            if (Object is null) { _pivot = value; return; }
-            var anchored = AnchoredPosition;
-            _pivot = value;
-            AnchoredPosition = anchored;
-        }
+        set => KeepingPosition(ref _pivot, value);
     }
 
     /// <summary>Added to the anchored region's size; with equal anchors it is the widget's size.</summary>
