@@ -2,9 +2,9 @@ using System.Numerics;
 using Quarrix.Engine;
 using Raylib_cs;
 using EngineKey = Quarrix.Engine.Key;
+using EngineMouseButton = Quarrix.Engine.MouseButton;
 using EnginePadAxis = Quarrix.Engine.GamepadAxis;
 using EnginePadButton = Quarrix.Engine.GamepadButton;
-using EngineMouseButton = Quarrix.Engine.MouseButton;
 
 namespace Quarrix.Desktop;
 

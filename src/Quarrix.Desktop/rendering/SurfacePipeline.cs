@@ -1,8 +1,8 @@
 using System.Numerics;
-using Raylib_cs;
-using EngineMaterial = Quarrix.Engine.Material;
 using Quarrix.Engine;
+using Raylib_cs;
 using DColor = System.Drawing.Color;
+using EngineMaterial = Quarrix.Engine.Material;
 
 namespace Quarrix.Desktop;
 

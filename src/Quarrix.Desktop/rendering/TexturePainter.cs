@@ -34,76 +34,76 @@ internal static class TexturePainter
         switch (kind)
         {
             case TextureKind.Checker:
-            {
-                bool odd = ((int)(u * 4) + (int)(v * 4)) % 2 == 1;
-                float c = odd ? 0.62f : 0.95f;
-                return (c, c, c);
-            }
+                {
+                    bool odd = ((int)(u * 4) + (int)(v * 4)) % 2 == 1;
+                    float c = odd ? 0.62f : 0.95f;
+                    return (c, c, c);
+                }
             case TextureKind.Noise:
-            {
-                float n = 0.7f + 0.3f * Fbm(u, v, 8, 4);
-                return (n, n, n);
-            }
+                {
+                    float n = 0.7f + 0.3f * Fbm(u, v, 8, 4);
+                    return (n, n, n);
+                }
             case TextureKind.Bricks:
-            {
-                // four rows of bricks, every other row offset by half a brick
-                float rowF = v * 4f;
-                int row = (int)rowF;
-                float col = u * 2f + (row % 2 == 0 ? 0f : 0.5f);
-                float fx = col - MathF.Floor(col), fy = rowF - row;
-                bool mortar = fx < 0.04f || fx > 0.96f || fy < 0.07f || fy > 0.93f;
-                if (mortar) return (0.78f, 0.76f, 0.72f);
-                // bricks wrap around the tile edge, so count them modulo the two per row
-                float brickTone = Hash(((int)MathF.Floor(col) % 2) + row * 17) * 0.18f;
-                float grain = Fbm(u, v, 16, 3) * 0.12f;
-                return (0.62f + brickTone + grain, 0.28f + brickTone * 0.5f + grain, 0.22f + grain);
-            }
+                {
+                    // four rows of bricks, every other row offset by half a brick
+                    float rowF = v * 4f;
+                    int row = (int)rowF;
+                    float col = u * 2f + (row % 2 == 0 ? 0f : 0.5f);
+                    float fx = col - MathF.Floor(col), fy = rowF - row;
+                    bool mortar = fx < 0.04f || fx > 0.96f || fy < 0.07f || fy > 0.93f;
+                    if (mortar) return (0.78f, 0.76f, 0.72f);
+                    // bricks wrap around the tile edge, so count them modulo the two per row
+                    float brickTone = Hash(((int)MathF.Floor(col) % 2) + row * 17) * 0.18f;
+                    float grain = Fbm(u, v, 16, 3) * 0.12f;
+                    return (0.62f + brickTone + grain, 0.28f + brickTone * 0.5f + grain, 0.22f + grain);
+                }
             case TextureKind.Wood:
-            {
-                float ring = MathF.Sin((u * 10f + Fbm(u, v, 4, 3) * 2.5f) * MathF.PI * 2f) * 0.5f + 0.5f;
-                float streak = Fbm(u * 0.5f, v * 6f, 8, 2) * 0.15f;
-                float t = 0.75f + ring * 0.2f - streak;
-                return (0.55f * t + 0.1f, 0.36f * t + 0.05f, 0.2f * t);
-            }
+                {
+                    float ring = MathF.Sin((u * 10f + Fbm(u, v, 4, 3) * 2.5f) * MathF.PI * 2f) * 0.5f + 0.5f;
+                    float streak = Fbm(u * 0.5f, v * 6f, 8, 2) * 0.15f;
+                    float t = 0.75f + ring * 0.2f - streak;
+                    return (0.55f * t + 0.1f, 0.36f * t + 0.05f, 0.2f * t);
+                }
             case TextureKind.Metal:
-            {
-                // brushed along u, with faint rivet lines at the edges of each panel
-                float brush = Fbm(u * 0.2f, v * 12f, 8, 3) * 0.12f;
-                float edge = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v));
-                float seam = edge < 0.015f ? -0.18f : 0f;
-                float c = 0.68f + brush + seam;
-                return (c, c + 0.01f, c + 0.03f);
-            }
+                {
+                    // brushed along u, with faint rivet lines at the edges of each panel
+                    float brush = Fbm(u * 0.2f, v * 12f, 8, 3) * 0.12f;
+                    float edge = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v));
+                    float seam = edge < 0.015f ? -0.18f : 0f;
+                    float c = 0.68f + brush + seam;
+                    return (c, c + 0.01f, c + 0.03f);
+                }
             case TextureKind.Grass:
-            {
-                float n = Fbm(u, v, 8, 4);
-                float blades = Hash2((int)(u * size), (int)(v * size)) * 0.12f;
-                return (0.22f + n * 0.12f, 0.5f + n * 0.2f + blades, 0.16f + n * 0.05f);
-            }
+                {
+                    float n = Fbm(u, v, 8, 4);
+                    float blades = Hash2((int)(u * size), (int)(v * size)) * 0.12f;
+                    return (0.22f + n * 0.12f, 0.5f + n * 0.2f + blades, 0.16f + n * 0.05f);
+                }
             case TextureKind.Water:
-            {
-                float w = MathF.Sin((u + Fbm(u, v, 4, 3) * 0.3f) * MathF.PI * 8f) * 0.5f + 0.5f;
-                return (0.12f + w * 0.08f, 0.38f + w * 0.12f, 0.62f + w * 0.14f);
-            }
+                {
+                    float w = MathF.Sin((u + Fbm(u, v, 4, 3) * 0.3f) * MathF.PI * 8f) * 0.5f + 0.5f;
+                    return (0.12f + w * 0.08f, 0.38f + w * 0.12f, 0.62f + w * 0.14f);
+                }
             case TextureKind.Asphalt:
-            {
-                float n = Fbm(u, v, 16, 3) * 0.12f;
-                float grit = Hash2((int)(u * size), (int)(v * size)) > 0.93f ? 0.15f : 0f;
-                float c = 0.24f + n + grit;
-                return (c, c, c + 0.01f);
-            }
+                {
+                    float n = Fbm(u, v, 16, 3) * 0.12f;
+                    float grit = Hash2((int)(u * size), (int)(v * size)) > 0.93f ? 0.15f : 0f;
+                    float c = 0.24f + n + grit;
+                    return (c, c, c + 0.01f);
+                }
             case TextureKind.Sand:
-            {
-                float n = Fbm(u, v, 8, 4) * 0.15f + Hash2((int)(u * size), (int)(v * size)) * 0.06f;
-                return (0.86f + n * 0.5f, 0.76f + n * 0.5f, 0.52f + n * 0.3f);
-            }
+                {
+                    float n = Fbm(u, v, 8, 4) * 0.15f + Hash2((int)(u * size), (int)(v * size)) * 0.06f;
+                    return (0.86f + n * 0.5f, 0.76f + n * 0.5f, 0.52f + n * 0.3f);
+                }
             case TextureKind.Concrete:
-            {
-                float n = Fbm(u, v, 8, 4) * 0.14f;
-                float joint = u < 0.01f || u > 0.99f || v < 0.01f || v > 0.99f ? -0.12f : 0f;
-                float c = 0.66f + n + joint;
-                return (c, c, c - 0.02f);
-            }
+                {
+                    float n = Fbm(u, v, 8, 4) * 0.14f;
+                    float joint = u < 0.01f || u > 0.99f || v < 0.01f || v > 0.99f ? -0.12f : 0f;
+                    float c = 0.66f + n + joint;
+                    return (c, c, c - 0.02f);
+                }
             default:
                 return (1f, 1f, 1f);
         }

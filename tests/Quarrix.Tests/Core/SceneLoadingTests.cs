@@ -99,6 +99,6 @@ public class SceneLoadingTests
         run.Engine.Scenes.Load("Nowhere");
         run.Step();
         Assert.Equal("Menu", run.Engine.Scenes.ActiveName);
-        Assert.Equal(2, run.LogSink.Lines.Count(l => l.Contains("build") ));
+        Assert.Equal(2, run.LogSink.Lines.Count(l => l.Contains("build")));
     }
 }

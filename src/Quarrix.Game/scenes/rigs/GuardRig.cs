@@ -14,7 +14,7 @@ public static class GuardRig
     public const float Height = 1.8f;
     public const float Radius = 0.4f;
 
-    private static readonly Lazy<Looks> _looks = new(() => new Looks());
+    private static readonly Lazy<Looks> SharedLooks = new(() => new Looks());
 
     /// <summary>A template for respawned guards (copies are named "Guard(Clone)").</summary>
     public static readonly Template Template = new("Guard", root => Build(root));
@@ -35,7 +35,7 @@ public static class GuardRig
     public static EnemyController Build(SceneObject root, GuardSettings? settings = null)
     {
         var s = settings ?? GuardSettings.Default;
-        var looks = _looks.Value;
+        var looks = SharedLooks.Value;
         root.Tag = Tag;
 
         var animator = root.AddComponent<Animator>();

@@ -6,16 +6,16 @@ namespace Quarrix.Game;
 /// <summary>A gun drawn from a few boxes and cylinders: body, barrel, grip, stock, magazine, scope or drum as its shape asks.</summary>
 public static class GunModel
 {
-    private static readonly Dictionary<GunShape, Part[]> _made = new();
+    private static readonly Dictionary<GunShape, Part[]> Made = new();
 
     private readonly record struct Part(string Name, Mesh Mesh, Material Material);
 
     public static void Build(SceneObject parent, GunShape shape)
     {
         Part[] parts;
-        lock (_made)
+        lock (Made)
         {
-            if (!_made.TryGetValue(shape, out parts!)) _made[shape] = parts = Make(shape);
+            if (!Made.TryGetValue(shape, out parts!)) Made[shape] = parts = Make(shape);
         }
         foreach (var part in parts) RigParts.Part(parent, part.Name, Vector3.Zero, part.Mesh, part.Material);
     }

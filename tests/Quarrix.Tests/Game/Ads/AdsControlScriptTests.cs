@@ -87,7 +87,8 @@ public class AdsControlScriptTests
         {
             s.CreateObject("Load").AddComponent<LoadInterstitialAD>();
             s.CreateObject("Show").AddComponent<ShowInterstitialAd>();
-        }));
+        }
+        ));
         f.Load("Level");
         Assert.True(f.Ads.InterADRequest);
         f.Run.Advance(1f);
@@ -108,7 +109,8 @@ public class AdsControlScriptTests
         {
             reward = s.CreateObject("Reward").AddComponent<Button>();
             s.CreateObject("Shop").AddComponent(new ShopControlScript { RewardADButton = reward });
-        }));
+        }
+        ));
         f.Load("GunShop");
         Assert.True(f.Ads.RewardADRequest);
         Assert.False(reward!.Interactable);
@@ -133,7 +135,8 @@ public class AdsControlScriptTests
         var f = new AdsFixture(1f,
             ("GunShop", s => s.CreateObject("Shop").AddComponent<ShopControlScript>()),
             ("Mini Game", s => s.CreateObject("Restart").AddComponent<MiniRestartReward>()),
-            ("Elsewhere", _ => { }));
+            ("Elsewhere", _ => { }
+        ));
         f.Load(scene);
         var shop = ShopControlScript.GMinstance;
         var mini = MiniRestartReward.MGinstance;

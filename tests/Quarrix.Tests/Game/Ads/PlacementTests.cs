@@ -12,7 +12,8 @@ public class PlacementTests
         ("Two", s => s.CreateObject("P").AddComponent<ShowBannerTwo>()),
         ("NoBanner", s => s.CreateObject("P").AddComponent<HideBannerAd>()),
         ("Video", s => s.CreateObject("P").AddComponent<LoadVideoAD>()),
-        ("VideoInter", s => { s.CreateObject("V").AddComponent<VideoAds>(); s.CreateObject("P").AddComponent<ShowVideoInter>(); }),
+        ("VideoInter", s => { s.CreateObject("V").AddComponent<VideoAds>(); s.CreateObject("P").AddComponent<ShowVideoInter>(); }
+    ),
         ("Restart", s => s.CreateObject("P").AddComponent<justRestart>()),
         ("Inter", s => s.CreateObject("P").AddComponent<ShowInterstitialAd>()));
 
@@ -115,7 +116,8 @@ public class PlacementTests
         {
             var button = s.CreateObject("RestartButton").AddComponent<Button>();
             s.CreateObject("Restart").AddComponent(new MiniRestartReward { RestartRewardADButton = button });
-        }));
+        }
+        ));
         f.Load("Mini Game");
         var restart = MiniRestartReward.MGinstance!;
         Assert.False(restart.RestartRewardADButton!.Interactable);
