@@ -223,12 +223,10 @@ public sealed class GameEngine
             var c = list[i];
             if (!c.Started || c.IsRemoved || c.Object.Scene != scene) continue;
             _stepBuffer.Add(c);
-            var steps = c.Steps;
-            if (steps == StepMask.None) continue;
-            if ((steps & StepMask.Update) != 0) _update.Add(c);
-            if ((steps & StepMask.Late) != 0) _late.Add(c);
-            if ((steps & StepMask.Gui) != 0) _gui.Add(c);
-            if ((steps & StepMask.Physics) != 0) _physics.Add(c);
+            if (c.Has(ComponentTraits.Update)) _update.Add(c);
+            if (c.Has(ComponentTraits.Late)) _late.Add(c);
+            if (c.Has(ComponentTraits.Gui)) _gui.Add(c);
+            if (c.Has(ComponentTraits.Physics)) _physics.Add(c);
         }
     }
 

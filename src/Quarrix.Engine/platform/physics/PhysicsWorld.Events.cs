@@ -240,7 +240,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _targets.Count; i++)
         {
             var c = _targets[i];
-            if (!c.IsActiveAndEnabled || !EventHandlers.Handles(c, enter ? EventHandlers.Kind.TriggerEnter : EventHandlers.Kind.TriggerExit)) continue;
+            if (!c.IsActiveAndEnabled || !c.Has(enter ? ComponentTraits.TriggerEnter : ComponentTraits.TriggerExit)) continue;
             try
             {
                 if (enter) c.RunTriggerEnter(other); else c.RunTriggerExit(other);
@@ -257,7 +257,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _targets.Count; i++)
         {
             var c = _targets[i];
-            if (!c.IsActiveAndEnabled || !EventHandlers.Handles(c, EventHandlers.Kind.Contact)) continue;
+            if (!c.IsActiveAndEnabled || !c.Has(ComponentTraits.Contact)) continue;
             contact ??= new Contact { This = side, Other = other, Point = point, Normal = normal, RelativeVelocity = relativeVelocity };
             try { c.RunContactBegin(contact); }
             catch (Exception ex) { Scene.Engine.ReportException(c, ex); }

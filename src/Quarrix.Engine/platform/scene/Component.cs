@@ -34,9 +34,11 @@ public abstract class Component
     internal bool Created { get; private set; }
     internal bool Started { get; set; }
     internal bool RemovalQueued { get; set; }
-    internal StepMask Steps { get; }
+    internal ComponentTraits Traits { get; }
 
-    protected Component() => Steps = StepMasks.Of(GetType());
+    protected Component() => Traits = ComponentTraitsOf.Type(GetType());
+
+    internal bool Has(ComponentTraits trait) => (Traits & trait) != 0;
 
     public bool Enabled
     {
