@@ -2,7 +2,10 @@ using Quarrix.Engine;
 
 namespace Quarrix.Game;
 
-/// <summary>A thrown grenade: after its fuse it blasts everything in its radius, the thrower included.</summary>
+/// <summary>
+/// A thrown grenade: after its fuse it blasts everything in its radius, the thrower included. Each object is
+/// damaged once per blast; the push still goes to every body once per collider inside, as the physics sees it.
+/// </summary>
 public class Grenade : Component
 {
     public float delay = 3f;
@@ -16,6 +19,7 @@ public class Grenade : Component
 
     // reused by every blast so an explosion allocates nothing of its own
     private static readonly List<Collider> Hits = new();
+    private static readonly BlastReach Reach = new();
 
     protected override void Start() => countdown = delay;
 
@@ -34,11 +38,11 @@ public class Grenade : Component
         var at = Transform.Position;
         if (explotionEffect is not null) Spawn(explotionEffect, at, Transform.Rotation);
 
-        Hits.Clear();
-        Scene.Physics.OverlapSphere(at, radius, Hits, layerMask: ~0);
-        for (int i = 0; i < Hits.Count; i++)
+        // damage once per object, however many of its colliders are inside
+        var reached = Reach.Collect(Scene.Physics, at, radius);
+        for (int i = 0; i < reached.Count; i++)
         {
-            var obj = Hits[i].Object;
+            var obj = reached[i];
             obj.GetComponent<Target>()?.TakeDamage(damage);
             obj.GetComponent<PlayerHealth>()?.TakeDamage(Playerdamage);
         }

@@ -58,14 +58,26 @@ public class GrenadeTests
     }
 
     [Fact]
-    public void Two_colliders_on_one_object_take_the_damage_twice_and_outside_the_radius_nothing()
+    public void An_object_with_two_colliders_inside_is_damaged_once_and_outside_the_radius_nothing()
     {
-        var twice = Dummy(new Vector3(0, 0, 3), colliders: 2);
+        var twoColliders = Dummy(new Vector3(0, 0, 3), colliders: 2);
         var far = Dummy(new Vector3(0, 0, 8));
         Armed(Vector3.Zero).Explode();
         _run.Step();
-        Assert.Equal(10f, twice.health, 3);
+        Assert.Equal(30f, twoColliders.health, 3);
         Assert.Equal(50f, far.health, 3);
+    }
+
+    [Fact]
+    public void A_player_with_two_colliders_inside_takes_the_player_damage_once()
+    {
+        var body = _scene.CreateObject("RigidBodyFPSController", new Vector3(2, 0, 0), Quaternion.Identity);
+        body.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
+        body.AddComponent(new SphereCollider { Radius = 0.3f, Center = new Vector3(0, 1f, 0) });
+        var health = body.AddComponent<PlayerHealth>();
+        _run.Step();
+        Armed(Vector3.Zero).Explode();
+        Assert.Equal(80f, health.health, 3);
     }
 
     [Fact]
