@@ -326,31 +326,30 @@ public sealed class GameEngine
     private void DestroyComponent(Component c)
     {
         if (c.IsRemoved) return;
-        bool wasRunning = c.Created && c.IsActiveAndEnabled;
-        c.IsRemoved = true;
-        c.StopAllRoutines();
-        if (wasRunning) Guard(c, static (c, _) => c.InvokeDeactivatedHook(), 0);
-        if (c.Created) Guard(c, static (c, _) => c.RunRemoved(), 0);
+        Retire(c);
         c.Object.RemoveComponentFromList(c);
     }
 
-    private void DestroyTree(SceneObject obj)
+    /// <summary>Removes an object tree: children first, each object's components last added first.</summary>
+    internal void DestroyTree(SceneObject obj)
     {
         if (obj.IsRemoved) return;
         var children = obj.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].Object);
         var comps = obj.Components;
-        for (int i = comps.Count - 1; i >= 0; i--)
-        {
-            var c = comps[i];
-            if (c.IsRemoved) continue;
-            bool wasRunning = c.Created && c.IsActiveAndEnabled;
-            c.IsRemoved = true;
-            c.StopAllRoutines();
-            if (wasRunning) Guard(c, static (c, _) => c.InvokeDeactivatedHook(), 0);
-            if (c.Created) Guard(c, static (c, _) => c.RunRemoved(), 0);
-        }
+        for (int i = comps.Count - 1; i >= 0; i--) Retire(comps[i]);
         obj.IsRemoved = true;
         obj.Transform.Parent?.DetachChild(obj.Transform);
+    }
+
+    // the one way a component goes, whether removed now, at the end of the frame or with its scene
+    private void Retire(Component c)
+    {
+        if (c.IsRemoved) return;
+        bool wasRunning = c.Created && c.IsActiveAndEnabled;
+        c.IsRemoved = true;
+        c.StopAllRoutines();
+        if (wasRunning) Guard(c, static (c, _) => c.InvokeDeactivatedHook(), 0);
+        if (c.Created) Guard(c, static (c, _) => c.RunRemoved(), 0);
     }
 }

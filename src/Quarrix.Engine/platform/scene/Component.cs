@@ -16,6 +16,10 @@ namespace Quarrix.Engine;
 /// <item><see cref="OnRemoved"/>: when the component or its object is removed.</item>
 /// </list>
 /// Only enabled components on objects active in the scene run.
+/// <para>Removal goes one way, whether asked for now, at the end of the frame, or by the scene unloading
+/// when another switches in: routines stop, then <see cref="OnDeactivated"/> if the component was running,
+/// then <see cref="OnRemoved"/> if it ever woke. An object's children go before it, and its components last
+/// added first. Unloading removes every object of the scene this way, except those kept across loads.</para>
 /// </summary>
 public abstract class Component
 {

@@ -244,14 +244,12 @@ public sealed class Scene
 
     internal void Unload()
     {
-        foreach (var c in _components)
+        // every root still in this scene goes the way a removed object goes; objects kept across loads have moved out
+        for (int i = 0; i < _objects.Count; i++)
         {
-            if (c.IsRemoved || c.Object.Scene != this) continue;
-            c.IsRemoved = true;
-            c.StopAllRoutines();
-            if (c.Created) c.RunRemoved();
+            var o = _objects[i];
+            if (o.Scene == this && o.Parent is null) Engine.DestroyTree(o);
         }
-        foreach (var o in _objects) if (o.Scene == this) o.IsRemoved = true;
         Physics.Dispose();
         foreach (var s in _services.Values) (s as IDisposable)?.Dispose();
         _objects.Clear();
