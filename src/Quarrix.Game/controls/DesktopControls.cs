@@ -25,7 +25,7 @@ public class DesktopControls : Component
     protected override void Update()
     {
         var input = Engine.Input;
-        bool playing = Time.TimeScale > 0f && Rig is not null && Rig.ActiveInScene;
+        bool playing = !Time.IsPaused && Rig is not null && Rig.ActiveInScene;
         if (!playing)
         {
             if (input.PointerLocked) input.PointerLocked = false;

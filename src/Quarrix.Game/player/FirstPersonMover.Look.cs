@@ -12,7 +12,7 @@ public partial class FirstPersonMover
     /// <summary>The look step: yaw on the body, pitch on the camera, clamped and optionally eased.</summary>
     public void LookRotation()
     {
-        if (MathF.Abs(Time.TimeScale) < float.Epsilon) return;
+        if (Time.IsPaused) return;
         float oldYaw = Transform.EulerAngles.Y;
 
         float yaw = LookAxis.X * XSensitivity;

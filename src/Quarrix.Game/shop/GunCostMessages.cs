@@ -8,7 +8,7 @@ public class GunCostMessages : Component
     public SceneObject? CertiTXT;
     public SceneObject? CrownTXT;
 
-    protected override void Start() => Time.TimeScale = 1f;
+    protected override void Start() => Time.Pauses.ReleaseAllBut(Scene);
 
     public void CertiLocked() => StartRoutine(ShowMessageCerti(2f));
     public void CrownLocked() => StartRoutine(ShowMessageCrown(2f));

@@ -31,14 +31,15 @@ public class GameManager : Component
 
     public void PauseGame()
     {
-        Time.TimeScale = 0f;
+        Time.Pauses.Hold(this);
         Resume?.SetActive(true);
         Pause?.SetActive(false);
     }
 
+    /// <summary>Lets go of the pause button's hold only: a panel or hint that also paused keeps the game still.</summary>
     public void ResumeGame()
     {
-        Time.TimeScale = 1f;
+        Time.Pauses.Release(this);
         Pause?.SetActive(true);
         Resume?.SetActive(false);
     }

@@ -2,7 +2,7 @@ namespace Quarrix.Engine;
 
 /// <summary>
 /// The engine's clocks. Frame time is scaled (0 while the time scale is 0); unscaled time is for the interface.
-/// The time scale is global and survives scene loads.
+/// The time scale is global and survives scene loads; while anybody holds a pause (<see cref="Pauses"/>) it reads 0.
 /// </summary>
 public sealed class GameTime
 {
@@ -17,11 +17,21 @@ public sealed class GameTime
     /// <summary>At most this many physics steps per frame; the rest of the backlog is dropped.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 5;
 
+    /// <summary>The one owner of pausing: the game's components pause and resume through it.</summary>
+    public PauseHolds Pauses { get; } = new();
+
+    /// <summary>
+    /// The scale frame time runs at: 0 while a pause is held, otherwise the set scale (1 unless a test or a
+    /// tool slows time). The game pauses through <see cref="Pauses"/> and reads <see cref="IsPaused"/>.
+    /// </summary>
     public float TimeScale
     {
-        get => _timeScale;
+        get => Pauses.Any ? 0f : _timeScale;
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
+
+    /// <summary>Whether scaled time stands still: a pause is held or the scale is 0.</summary>
+    public bool IsPaused => TimeScale <= 0f;
 
     /// <summary>Scaled duration of this frame in seconds.</summary>
     public float FrameTime { get; private set; }
@@ -43,7 +53,7 @@ public sealed class GameTime
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
         UnscaledFrameTime = MathF.Min(realDelta, MaxFrameTime);
-        FrameTime = UnscaledFrameTime * _timeScale;
+        FrameTime = UnscaledFrameTime * TimeScale;
         Clock += FrameTime;
         UnscaledClock += UnscaledFrameTime;
         FrameCount++;

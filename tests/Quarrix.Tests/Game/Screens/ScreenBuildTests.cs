@@ -83,7 +83,7 @@ public class ScreenBuildTests
     public void The_menu_holds_the_ad_wrappers_and_the_wrapper_outlives_the_menu()
     {
         var s = new ScreenRun();
-        s.Run.Engine.Time.TimeScale = 0f; // as a paused level would leave it
+        PausedLevel.Leave(s.Run);
         s.Open(GameScenes.MainMenu);
         Assert.Equal(1f, s.Run.Engine.Time.TimeScale);
         var ads = AdsControlScript.instance;

@@ -44,11 +44,11 @@ public class GunListTests
     public void A_second_press_on_a_locked_badge_does_not_keep_the_notice_up()
     {
         var run = new HeadlessRunner(frameTime: 0.1f);
+        PausedLevel.Leave(run);
         var scene = run.NewScene("GunShop");
         var notice = scene.CreateObject("CertiTXT");
         notice.SetActive(false);
         var messages = scene.CreateObject("Messages").AddComponent(new GunCostMessages { CertiTXT = notice, CrownTXT = scene.CreateObject("CrownTXT") });
-        run.Engine.Time.TimeScale = 0f;
         run.Step();
         Assert.Equal(1f, run.Engine.Time.TimeScale);
 

@@ -81,6 +81,27 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void Resuming_lets_go_of_the_pause_buttons_hold_only_and_a_start_of_the_same_scene_keeps_its_holds()
+    {
+        var gm = NewManager();
+        var panel = _world.Add<StopStartPause>("Panel that pauses too");
+        _world.Step();
+        _world.Engine.Time.Pauses.Hold(panel, "panel");
+
+        gm.PauseGame();
+        gm.ResumeGame();
+        Assert.Equal(0f, _world.Engine.Time.TimeScale);
+        Assert.True(gm.Pause!.ActiveSelf);
+
+        _world.Add<StopStartPause>("Late start");
+        _world.Step();
+        Assert.Equal(0f, _world.Engine.Time.TimeScale);
+
+        _world.Engine.Time.Pauses.Release(panel, "panel");
+        Assert.Equal(1f, _world.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void Restarting_from_the_pause_panel_reloads_the_level_and_time_runs_again()
     {
         var gm = NewManager();
@@ -160,7 +181,8 @@ public sealed class GameManagerTests
     [Fact]
     public void A_scene_start_sets_the_time_scale_back_to_1()
     {
-        _world.Engine.Time.TimeScale = 0f;
+        PausedLevel.Leave(_world.Runner);
+        _world.Runner.NewScene("Level", 4);
         _world.Add<StopStartPause>("Start");
 
         _world.Step();
