@@ -16,27 +16,16 @@ public class Target : Component
     public SceneObject? AttackSound;
     public Collider? collider;
     /// <summary>The skeleton's controller when this is a skeleton; removed at death so it stops acting.</summary>
-    public Component? skeleController;
+    public SkeletonContoller? skeleController;
     public SoundSource? dieSound;
 
     protected override void Start()
     {
         die = GetComponent<Animator>();
         collider = GetComponent<Collider>();
-        skeleController = FindSkeletonController();
+        skeleController = GetComponent<SkeletonContoller>();
         agent = GetComponent<NavigationAgent>();
         dieSound = GetComponent<SoundSource>();
-    }
-
-    private Component? FindSkeletonController()
-    {
-        var components = Object.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsRemoved && c.GetType().Name == "SkeletonContoller") return c;
-        }
-        return null;
     }
 
     public void TakeDamage(float amount)

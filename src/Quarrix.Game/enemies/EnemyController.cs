@@ -10,7 +10,7 @@ public class EnemyController : HuntingEnemy
 {
     public Animator? happy;
     public Collider? collider;
-    public Component? skeleController;
+    public SkeletonContoller? skeleController;
     public Rigidbody? rigidbody;
     public Target? tar;
     public SceneObject? stone;
@@ -20,7 +20,7 @@ public class EnemyController : HuntingEnemy
         target = GameManager.instance?.player?.Transform;
         agent = GetComponent<NavigationAgent>();
         collider = GetComponent<Collider>();
-        skeleController = FindByTypeName("SkeletonContoller");
+        skeleController = GetComponent<SkeletonContoller>();
         rigidbody = GetComponent<Rigidbody>();
         tar = GetComponent<Target>();
         stone = Scene.Find("/Stone");
@@ -39,16 +39,4 @@ public class EnemyController : HuntingEnemy
     }
 
     protected override void WhileChasing(float distance) => happy?.SetBool("isrunning", true);
-
-    // the skeleton's controller is an optional companion; looked up by name so guards need not know its type
-    private Component? FindByTypeName(string typeName)
-    {
-        var components = Object.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsRemoved && c.GetType().Name == typeName) return c;
-        }
-        return null;
-    }
 }

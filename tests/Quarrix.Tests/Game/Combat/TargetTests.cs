@@ -238,9 +238,4 @@ public sealed class TargetTests
         Assert.True(controller.IsRemoved);
         Assert.False(target.Object.IsRemoved);
     }
-
-    /// <summary>Stands in for the skeleton's controller, which the target knows by its name.</summary>
-    private sealed class SkeletonContoller : Component
-    {
-    }
 }

@@ -234,11 +234,6 @@ public sealed class GuardTests
         Assert.True(skeleton.IsRemoved);
     }
 
-    // stands in for the skeletons' controller, which guards know only by name
-    private sealed class SkeletonContoller : Component
-    {
-    }
-
     [Fact]
     public void A_dance_spot_sets_guards_dancing_and_ignores_others()
     {
