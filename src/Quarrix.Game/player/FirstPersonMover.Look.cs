@@ -49,11 +49,14 @@ public partial class FirstPersonMover
     {
         // a half turn has no pitch to read; leave it alone rather than divide by zero
         if (MathF.Abs(q.W) < 1e-6f) return q;
+        float angleX = TwiceRad2Deg * MathF.Atan(q.X / q.W);
+        // inside the limits nothing changes: the two rounded factors are not exact inverses, so a
+        // round trip through them every frame would creep the pitch toward the horizon
+        if (angleX >= minimumX && angleX <= maximumX) return q;
         q.X /= q.W;
         q.Y /= q.W;
         q.Z /= q.W;
         q.W = 1f;
-        float angleX = TwiceRad2Deg * MathF.Atan(q.X);
         angleX = Math.Clamp(angleX, minimumX, maximumX);
         q.X = MathF.Tan(HalfDeg2Rad * angleX);
         return Quaternion.Normalize(q);

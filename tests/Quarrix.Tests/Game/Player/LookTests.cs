@@ -104,6 +104,28 @@ public class LookTests
     }
 
     [Theory]
+    [InlineData(60f, 60f, false)]
+    [InlineData(89f, 89f, false)]
+    [InlineData(-45f, -45f, false)]
+    [InlineData(130f, 90f, false)] // held at the limit
+    [InlineData(60f, 60f, true)]
+    public void Without_look_input_the_view_stays_exactly_still(float lookUp, float pitchUp, bool smooth)
+    {
+        var world = new PlayerWorld();
+        world.Mover.smooth = smooth;
+        world.Settle();
+        world.Look(new Vector2(35f / 2f, lookUp / 2f));
+        world.Step(200); // let the easing arrive
+        var camera = world.Camera.LocalRotation;
+        var body = world.Body.LocalRotation;
+        Assert.Equal(pitchUp, world.PitchUp, 1);
+
+        world.Step(3000); // a minute at 50 frames a second
+        Assert.Equal(camera, world.Camera.LocalRotation);
+        Assert.Equal(body, world.Body.LocalRotation);
+    }
+
+    [Theory]
     [InlineData(0f, 0f)]
     [InlineData(45f, 45f)]
     [InlineData(120f, 90f)]
