@@ -124,7 +124,7 @@ public sealed class GameEngine
         Gui.BeginFrame();
 
         // 1. input and widgets
-        Input.BeginFrame();
+        Input.BeginFrame(blocked: Ads.Overlay is not null);
         Widgets.ProcessInput();
 
         // 2. service events

@@ -2,7 +2,10 @@ using Quarrix.Engine;
 
 namespace Quarrix.Game;
 
-/// <summary>Throws a grenade from this point along its facing; the grenade button is the only gate.</summary>
+/// <summary>
+/// Throws a grenade from this point along its facing. The grenade button is the gate; with none left it
+/// throws nothing, since a key pressed in the frame before the button's state catches up must not go into debt.
+/// </summary>
 public class grenadeThrow : Component
 {
     public float throwForce = 40f;
@@ -10,7 +13,7 @@ public class grenadeThrow : Component
 
     public void ThrowGrenade()
     {
-        if (grenadeTemplate is null) return;
+        if (grenadeTemplate is null || GameControlScript.BombAmount < 1) return;
         var grenade = Spawn(grenadeTemplate, Transform.Position, Transform.Rotation);
         grenade.GetComponent<Rigidbody>()?.AddForce(Transform.Forward * throwForce, ForceMode.VelocityChange);
         GameControlScript.BombAmount -= 1;

@@ -21,10 +21,15 @@ public class DesktopControls : Component
 
     private bool _mouseFiring;
     private bool _padFiring;
+    private bool _throwHeld;
 
     protected override void Update()
     {
         var input = Engine.Input;
+        // the trigger throws when pulled, not for as long as it is held
+        bool throwHeld = input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.5f;
+        bool throwPulled = throwHeld && !_throwHeld;
+        _throwHeld = throwHeld;
         bool playing = !Time.IsPaused && Rig is not null && Rig.ActiveInScene;
         if (!playing)
         {
@@ -55,7 +60,7 @@ public class DesktopControls : Component
 
         SetFiring(ref _padFiring, input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f);
         if (input.KeyPressed(Key.R)) Reload?.Click();
-        if (input.KeyPressed(Key.G) || input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.5f) Grenade?.Click();
+        if (input.KeyPressed(Key.G) || throwPulled) Grenade?.Click();
     }
 
     private void SetFiring(ref bool state, bool firing)

@@ -4,7 +4,8 @@ namespace Quarrix.Game;
 
 /// <summary>
 /// The gun shop: buys and equips guns, buys grenades, sells stones, pays for rewarded videos.
-/// Every frame it sets each button from the counters and the saved flags; the buttons are the only gate.
+/// Every frame it sets each button from the counters and the saved flags; the buttons are the gate, and a
+/// purchase or sale that would take money or stones below zero does nothing.
 /// </summary>
 public class ShopControlScript : Component
 {
@@ -133,6 +134,7 @@ public class ShopControlScript : Component
 
     private void Buy(int price, string soldKey, Button? buyButton)
     {
+        if (moneyAmount < price) return;
         moneyAmount -= price;
         Engine.Store.SetInt(soldKey, 1);
         Show(buyButton, false);
@@ -158,6 +160,7 @@ public class ShopControlScript : Component
 
     public void BuyGrenade()
     {
+        if (moneyAmount < GrenadePrice) return;
         moneyAmount -= GrenadePrice;
         BombAmount += 1;
         Grenade?.Play();
@@ -165,6 +168,7 @@ public class ShopControlScript : Component
 
     public void SellStones()
     {
+        if (stonesAmount < 1) return;
         stonesAmount -= 1;
         moneyAmount += StoneValue;
         MoneyRegister?.Play();

@@ -31,6 +31,9 @@ public class ModeMoneyControl : Component
         if (MiniStart is not null) MiniStart.Interactable = moneyAmount > 2;
     }
 
-    /// <summary>Bound to the mini-game start button; the next frame stores the lowered money.</summary>
-    public void MiniGameStart() => moneyAmount -= 2;
+    /// <summary>Bound to the mini-game start button; the next frame stores the lowered money. Never below zero.</summary>
+    public void MiniGameStart()
+    {
+        if (moneyAmount >= 2) moneyAmount -= 2;
+    }
 }

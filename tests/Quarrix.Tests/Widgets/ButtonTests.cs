@@ -194,4 +194,31 @@ public class ButtonTests
             Journal.Add("after wait");
         }
     }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-1, 0)]
+    public void Two_pointers_lifted_from_a_button_in_one_frame_click_it_once(int first, int second)
+    {
+        int clicks = 0;
+        Ui.Button(_canvas, "B", new(200, 200), new(100, 50), () => clicks++);
+        _run.Step();
+        _run.Input.PointerDown(first, new(195, 200));
+        _run.Input.PointerDown(second, new(205, 200));
+        _run.Step();
+        _run.Input.PointerUp(first);
+        _run.Input.PointerUp(second);
+        _run.Step();
+        Assert.Equal(1, clicks);
+
+        // a click from code in the same frame as a pointer's is the same press
+        var b = _canvas.Transform.Find("B")!.Object.GetComponent<Button>()!;
+        Ui.Tap(_run, first, new(200, 200));
+        Assert.Equal(2, clicks);
+        Assert.False(b.Click());
+        _run.Step();
+        Assert.True(b.Click());
+        Assert.False(b.Click());
+        Assert.Equal(3, clicks);
+    }
 }

@@ -197,4 +197,76 @@ public class PointerDeliveryTests
         Ui.Tap(_run, 0, new(200, 200));
         Assert.Equal(3, area.Log.Count);
     }
+
+    private AdOverlay ShowVideo()
+    {
+        var video = _run.Engine.Ads.Video;
+        video.Initialize("1234567", testMode: true);
+        _run.Advance(3.1f);
+        video.Show();
+        return _run.Engine.Ads.Overlay!;
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    public void A_press_begun_before_an_advertisement_is_canceled_by_it_and_its_release_under_it_clicks_nothing(int pointer)
+    {
+        var area = Area(_canvas, "Area", new(200, 200), new(100, 100));
+        area.NoThreshold = true;
+        _run.Step();
+        _run.Input.PointerDown(pointer, new(200, 200));
+        _run.Step();
+        _run.Input.PointerMove(pointer, new(205, 200));
+        _run.Step();
+        Assert.Equal(new[] { $"down:{pointer}", $"begin:{pointer}", $"drag:{pointer}" }, area.Log);
+
+        ShowVideo();
+        _run.Step();
+        Assert.Equal(new[] { $"up(canceled):{pointer}", $"end:{pointer}" }, area.Log.Skip(3));
+        Assert.True(area.Events[^1].Canceled);
+        _run.Input.PointerUp(pointer);
+        _run.Step(2);
+        Assert.Equal(5, area.Log.Count);
+        Assert.False(_run.Engine.Input.IsPointerDown(pointer));
+    }
+
+    [Fact]
+    public void Under_an_advertisement_the_game_sees_no_keys_buttons_or_pointers_and_what_is_held_through_it_stays_unseen_until_let_go()
+    {
+        var area = Area(_canvas, "Area", new(200, 200), new(100, 100));
+        var input = _run.Engine.Input;
+        _run.Step();
+        var overlay = ShowVideo();
+        _run.Input.PointerDown(0, new(200, 200));
+        _run.Input.HoldKey(Key.Escape);
+        _run.Input.HoldGamepadButton(GamepadButton.South);
+        _run.Input.MouseDown(MouseButton.Right);
+        _run.Step();
+        Assert.False(input.KeyDown(Key.Escape));
+        Assert.False(input.GamepadButtonDown(GamepadButton.South));
+        Assert.False(input.MouseButtonDown(MouseButton.Right));
+        Assert.Equal(0, input.TouchCount);
+        Assert.False(input.GetButton("Jump"));
+
+        _run.Advance(5.1f);
+        overlay.Close();
+        _run.Step(2);
+        // still held from under the advertisement: no fresh press
+        Assert.False(input.KeyDown(Key.Escape));
+        Assert.False(input.GamepadButtonDown(GamepadButton.South));
+        Assert.Equal(0, input.TouchCount);
+        _run.Input.PointerUp(0);
+        _run.Input.ReleaseKey(Key.Escape);
+        _run.Input.ReleaseGamepadButton(GamepadButton.South);
+        _run.Step();
+        Assert.Empty(area.Log);
+
+        // once let go, the next press is the game's again
+        _run.Input.TapKey(Key.Escape);
+        _run.Step();
+        Assert.True(input.KeyPressed(Key.Escape));
+        Ui.Tap(_run, 0, new(200, 200));
+        Assert.Equal(new[] { "down:0", "up:0", "click:0" }, area.Log);
+    }
 }

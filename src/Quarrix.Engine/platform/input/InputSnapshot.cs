@@ -79,6 +79,12 @@ public sealed class InputSnapshot
 
     internal void ForgetMouse() => MousePresent = false;
 
+    internal void ClearKey(Key key) => _keys[(int)key] = false;
+    internal void ClearMouseButton(MouseButton button) => _mouseButtons[(int)button] = false;
+    internal void ClearPadButton(GamepadButton button) => _padButtons[(int)button] = false;
+    internal void ClearAxis(GamepadAxis axis) => _axes[(int)axis] = 0f;
+    internal void RemoveTouchAt(int index) => _touches.RemoveAt(index);
+
     internal void CopyFrom(InputSnapshot other)
     {
         Array.Copy(other._keys, _keys, _keys.Length);

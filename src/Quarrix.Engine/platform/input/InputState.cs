@@ -20,6 +20,8 @@ public sealed class InputState
     private readonly List<Touch> _touches = new();
     private readonly List<PointerChange> _changes = new();
     private readonly Dictionary<string, float> _virtualAxes = new(StringComparer.Ordinal);
+    private readonly HeldThrough _heldThrough = new();
+    private bool _blocked;
     private Vector2 _pointerPosition;
 
     private sealed class Finger
@@ -173,11 +175,19 @@ public sealed class InputState
 
     // ---- the frame ----------------------------------------------------------------------------
 
-    internal void BeginFrame()
+    /// <summary>
+    /// Polls the devices. While <paramref name="blocked"/> (a full-screen advertisement covers the game) the game
+    /// sees nothing held: pointers that were down end canceled, and whatever is held under the block stays
+    /// hidden afterwards until it is let go.
+    /// </summary>
+    internal void BeginFrame(bool blocked = false)
     {
         _prev.CopyFrom(_now);
         _now.Clear();
         for (int i = 0; i < _devices.Count; i++) _devices[i].Poll(_now);
+        _blocked = blocked;
+        if (blocked) _heldThrough.Block(_now);
+        else _heldThrough.Filter(_now);
         _changes.Clear();
         UpdateFingers();
         UpdateMouse();
@@ -202,7 +212,7 @@ public sealed class InputState
             {
                 f.Phase = TouchPhase.Ended;
                 f.Delta = Vector2.Zero;
-                _changes.Add(new PointerChange(PointerChangeKind.Up, f.FingerId, f.Position, Vector2.Zero));
+                _changes.Add(new PointerChange(PointerChangeKind.Up, f.FingerId, f.Position, Vector2.Zero, _blocked));
                 continue;
             }
             var pos = raw[at].Position;
@@ -243,7 +253,7 @@ public sealed class InputState
         if (was && now && delta != Vector2.Zero)
             _changes.Add(new PointerChange(PointerChangeKind.Move, MousePointerId, pos, delta));
         else if (was && !now)
-            _changes.Add(new PointerChange(PointerChangeKind.Up, MousePointerId, pos, delta));
+            _changes.Add(new PointerChange(PointerChangeKind.Up, MousePointerId, pos, delta, _blocked));
         else if (!was && now)
             _changes.Add(new PointerChange(PointerChangeKind.Down, MousePointerId, pos, Vector2.Zero));
     }

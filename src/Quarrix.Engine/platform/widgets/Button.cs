@@ -6,11 +6,14 @@ namespace Quarrix.Engine;
 /// A pressable button. A click is a pointer going down on the button and lifting over it again (over the
 /// button or one of its children); the click runs <see cref="OnClick"/>. While not interactable it ignores
 /// clicks and shows its disabled colour, but still takes the pointer, so what lies below does not react.
-/// A drag that a parent scroll list takes over cancels the click.
+/// A drag that a parent scroll list takes over cancels the click. It clicks at most once a frame, whatever
+/// mix of pointers and code clicks it: the game sets interactability once a frame from its counters, so a
+/// second click in the same frame would spend what the first already spent.
 /// </summary>
 public class Button : Widget, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private int _pressCount;
+    private long _clickedFrame = -1;
 
     public Button() => RaycastTarget = true;
 
@@ -53,6 +56,9 @@ public class Button : Widget, IPointerDownHandler, IPointerUpHandler, IPointerCl
     public bool Click()
     {
         if (!Interactable || !IsActiveAndEnabled) return false;
+        long frame = Time.FrameCount;
+        if (frame == _clickedFrame) return false;
+        _clickedFrame = frame;
         OnClick?.Invoke();
         return true;
     }

@@ -15,7 +15,8 @@ namespace Quarrix.Engine;
 /// every move until release, end, even outside the widget. When a drag goes to another object than the press,
 /// the press ends there (a release without click). Several pointers run independently by id.</para>
 /// <para>Hidden widgets (object switched off) neither draw nor take pointers; if a held one is switched off its
-/// handlers get a canceled release at the next frame.</para>
+/// handlers get a canceled release at the next frame. While a full-screen advertisement is up the input has no
+/// pointers: those held when it appeared end with a canceled release (and a canceled drag end), never a click.</para>
 /// </summary>
 public sealed class WidgetSystem
 {
@@ -252,7 +253,7 @@ public sealed class WidgetSystem
             {
                 case PointerChangeKind.Down: PointerDown(c.PointerId, c.Position); break;
                 case PointerChangeKind.Move: PointerMove(c.PointerId, c.Position, c.Delta); break;
-                case PointerChangeKind.Up: PointerUp(c.PointerId, c.Position, c.Delta); break;
+                case PointerChangeKind.Up: PointerUp(c.PointerId, c.Position, c.Delta, c.Canceled); break;
             }
         }
     }
@@ -260,7 +261,7 @@ public sealed class WidgetSystem
     private void PointerDown(int id, Vector2 position)
     {
         var existing = FindTrack(id);
-        if (existing is not null) PointerUp(id, existing.Position, Vector2.Zero);
+        if (existing is not null) PointerUp(id, existing.Position, Vector2.Zero, canceled: false);
 
         var t = _spareTracks.Count > 0 ? _spareTracks.Pop() : new PointerTrack();
         t.Id = id;
@@ -272,9 +273,6 @@ public sealed class WidgetSystem
         t.UseThreshold = true;
         t.EligibleForClick = false;
         _tracks.Add(t);
-
-        // a full-screen advertisement covers the interface
-        if (_engine.Ads.Overlay is not null) return;
 
         var hit = HitTest(position);
         if (hit is null) return;
@@ -309,24 +307,24 @@ public sealed class WidgetSystem
         if (t.Dragging && t.DragObject is not null) Dispatch(t.DragObject, Call.Drag, e, canceled: false);
     }
 
-    private void PointerUp(int id, Vector2 position, Vector2 delta)
+    private void PointerUp(int id, Vector2 position, Vector2 delta, bool canceled)
     {
         var t = FindTrack(id);
         if (t is null) return;
         _tracks.Remove(t);
-        var e = new PointerEvent(id, position, delta, t.PressPosition);
+        var e = new PointerEvent(id, position, delta, t.PressPosition, canceled);
         if (t.PressObject is not null)
         {
             var press = t.PressObject;
-            Dispatch(press, Call.Up, e, canceled: false);
-            if (t.EligibleForClick)
+            Dispatch(press, Call.Up, e, canceled);
+            if (t.EligibleForClick && !canceled)
             {
                 var hit = HitTest(position);
                 var clickObject = hit is null ? null : FindUp<IPointerClickHandler>(hit.Object);
                 if (clickObject == press) Dispatch(press, Call.Click, e, canceled: false);
             }
         }
-        if (t.Dragging && t.DragObject is not null) Dispatch(t.DragObject, Call.EndDrag, e, canceled: false);
+        if (t.Dragging && t.DragObject is not null) Dispatch(t.DragObject, Call.EndDrag, e, canceled);
         t.PressObject = null;
         t.DragObject = null;
         _spareTracks.Push(t);

@@ -63,6 +63,18 @@ internal sealed class ScreenRun
         Run.Step();
     }
 
+    /// <summary>Two fingers press the widget's centre together and lift in the same frame.</summary>
+    public void TapWithTwoFingers(Widget widget)
+    {
+        var at = widget.WorldRect.Center;
+        Run.Input.PointerDown(3, at - new Vector2(4f, 0f));
+        Run.Input.PointerDown(4, at + new Vector2(4f, 0f));
+        Run.Step();
+        Run.Input.PointerUp(3);
+        Run.Input.PointerUp(4);
+        Run.Step();
+    }
+
     /// <summary>Drags a pointer across the screen in small steps, as a finger would.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 12)
     {

@@ -84,6 +84,26 @@ public class ShopControlScriptTests
         Assert.Equal(" 5", f.Shop.BombAmountText!.Text);
     }
 
+    [Theory]
+    [InlineData("grenade", 0, 0)]
+    [InlineData("stone", 7, 0)]
+    [InlineData("rifle", 19, 0)]
+    public void A_purchase_or_sale_that_would_go_below_zero_changes_nothing(string what, int money, int stones)
+    {
+        var f = new ShopFixture(s => { s.SetInt("MoneyAmount", money); s.SetInt("StonesAmount", stones); });
+        switch (what)
+        {
+            case "grenade": f.Shop.BuyGrenade(); break;
+            case "stone": f.Shop.SellStones(); break;
+            case "rifle": f.Shop.buyRifle(); break;
+        }
+        f.Run.Step();
+        Assert.Equal(money, f.Run.Store.GetInt("MoneyAmount", -1));
+        Assert.Equal(stones, f.Run.Store.GetInt("StonesAmount", -1));
+        Assert.Equal(0, f.Run.Store.GetInt("BombAmount", -1));
+        Assert.Equal(0, f.Run.Store.GetInt("IsRifleSold", 0));
+    }
+
     [Fact]
     public void Selling_the_last_stone_pays_five_and_disables_the_sell_button()
     {

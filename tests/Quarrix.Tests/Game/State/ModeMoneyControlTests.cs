@@ -63,6 +63,16 @@ public sealed class ModeMoneyControlTests
     }
 
     [Fact]
+    public void Starting_the_mini_game_with_less_than_2_keeps_the_money()
+    {
+        _world.Store.SetInt("MoneyAmount", 1);
+        _world.Step();
+        _mode.MiniGameStart();
+        _world.Step();
+        Assert.Equal(1, _world.Store.GetInt("MoneyAmount"));
+    }
+
+    [Fact]
     public void A_value_written_to_the_store_by_someone_else_is_overwritten_by_the_screen_copy()
     {
         _world.Store.SetInt("MoneyAmount", 8);
