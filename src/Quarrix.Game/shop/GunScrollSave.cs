@@ -11,6 +11,9 @@ public class GunScrollSave : Component
     public int isPistolSold;
     public float GunsXifZero;
 
+    // canvas positions stay within a few screen widths; far beyond that (or NaN, infinity) the list would show no cards
+    internal const float FarthestGunsX = 100_000f;
+
     protected override void Start()
     {
         isPistolSold = Engine.Store.GetInt("IsPistolSold", 0);
@@ -18,7 +21,7 @@ public class GunScrollSave : Component
         GunsXifZero = here.X;
         GunsY = here.Y;
         if (GunScroll is null) return;
-        float x = isPistolSold != 0 ? Engine.Store.GetFloat("GunsX", 0f) : GunsXifZero;
+        float x = isPistolSold != 0 ? Engine.Store.GetFloatWithin("GunsX", 0f, -FarthestGunsX, FarthestGunsX, Engine.Log) : GunsXifZero;
         GunScroll.Transform.Position = new Vector3(x, GunsY, 0f);
     }
 

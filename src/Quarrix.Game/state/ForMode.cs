@@ -10,7 +10,7 @@ public class ForMode : Component
 
     private int LevelAt;
 
-    protected override void Start() => LevelAt = Engine.Store.GetInt("levelAt", 0);
+    protected override void Start() => LevelAt = StoredLevel.Read(Engine, 0);
 
     // written as "levelAt" 16 or less rather than LevelAt - 2 < 15 so a huge stored value cannot wrap
     protected override void Update() => miniLock?.SetActive(LevelAt <= 16);

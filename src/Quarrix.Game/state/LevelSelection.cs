@@ -11,7 +11,7 @@ public class LevelSelection : Component
 
     protected override void Start()
     {
-        int levelAt = Engine.Store.GetInt("levelAt", 3);
+        int levelAt = StoredLevel.Read(Engine, 3);
 
         for (int i = 0; i < lvlButtons.Length; i++)
         {

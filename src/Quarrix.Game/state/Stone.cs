@@ -67,7 +67,7 @@ public class Stone : Component
         Remove(Object);
         PauseUI?.SetActive(false);
         // replaying an earlier level never takes progress back
-        if (nextSceneLoad > Engine.Store.GetInt("levelAt", 0))
+        if (nextSceneLoad > StoredLevel.Read(Engine, 0))
             Engine.Store.SetInt("levelAt", nextSceneLoad);
     }
 }

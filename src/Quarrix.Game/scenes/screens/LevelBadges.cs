@@ -14,7 +14,7 @@ public class LevelBadges : Component
 
     protected override void Start()
     {
-        int levelAt = Engine.Store.GetInt("levelAt", 3);
+        int levelAt = StoredLevel.Read(Engine, 3);
         int count = Math.Max(Locks.Length, Math.Max(Checks.Length, Next.Length));
         for (int i = 0; i < count; i++)
         {

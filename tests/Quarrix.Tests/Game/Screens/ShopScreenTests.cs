@@ -92,6 +92,25 @@ public class ShopScreenTests
         Assert.Equal(left, s.Object(Content).Transform.Position.X, 2);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(3.4e38f)]
+    [InlineData(-3.4e38f)]
+    [InlineData(-250_000f)]
+    public void A_stored_list_position_the_game_never_writes_opens_the_list_with_its_cards(float gunsX)
+    {
+        var s = new ScreenRun(seed: st => { st.SetInt("IsPistolSold", 1); st.SetFloat("GunsX", gunsX); }).Open(GameScenes.GunShop);
+        s.Run.Step();
+
+        var view = s.Widget<ScrollList>("Shop Canvas/Gun List").WorldRect;
+        var pistol = s.Widget<Image>(Card(0)).WorldRect;
+        Assert.True(pistol.XMin >= view.XMin && pistol.XMax <= view.XMax, $"the pistol card at {pistol} is outside the list {view}");
+        Assert.Equal(0f, s.Store.GetFloat("GunsX")); // the bad value is not written back
+        Assert.Single(s.Errors.Lines, l => l.Contains("\"GunsX\"", StringComparison.Ordinal) && l.EndsWith("read as absent.", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Grenades_stop_at_five_and_the_full_notice_takes_the_button_place()
     {

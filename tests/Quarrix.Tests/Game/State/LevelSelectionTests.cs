@@ -38,6 +38,23 @@ public sealed class LevelSelectionTests
         Assert.Equal(expected, _scroll.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(int.MinValue)]
+    [InlineData(-1)]
+    [InlineData(2)]
+    [InlineData(5000)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_level_the_game_never_writes_reads_as_a_fresh_install(int levelAt)
+    {
+        _world.Store.SetInt("levelAt", levelAt);
+
+        _world.Step();
+
+        Assert.True(_selection.lvlButtons[0].Interactable);
+        Assert.False(_selection.lvlButtons[1].Interactable);
+        Assert.Equal(5040f, _scroll.Transform.Position.X);
+    }
+
     [Fact]
     public void Fresh_install_offers_the_first_level_only()
     {

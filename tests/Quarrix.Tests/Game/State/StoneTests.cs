@@ -41,6 +41,8 @@ public sealed class StoneTests
     [InlineData(7, 8)]
     [InlineData(12, 12)]
     [InlineData(null, 8)]
+    [InlineData(-4, 8)] // values the game never writes count as absent, so a win still records progress
+    [InlineData(int.MaxValue, 8)]
     public void The_player_taking_the_stone_wins_the_level_and_never_lowers_progress(int? levelAt, int storedAfter)
     {
         if (levelAt is int l) _world.Store.SetInt("levelAt", l);
