@@ -27,7 +27,7 @@ public static class StoredNumbers
     {
         ArgumentNullException.ThrowIfNull(store);
         int value = store.GetInt(key, defaultValue);
-        if (value >= min && value <= max) return value;
+        if (value == defaultValue || (value >= min && value <= max)) return value; // the default may lie outside on purpose
         log?.Warn(string.Create(CultureInfo.InvariantCulture, $"Stored \"{key}\" holds {value}, which the game never writes; read as absent."));
         return defaultValue;
     }
