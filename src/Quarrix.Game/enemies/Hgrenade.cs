@@ -1,0 +1,39 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>
+/// The helicopter's grenade: after its fuse it hurts the player in its radius and pushes nothing. A player
+/// object is hurt once per blast, however many of its colliders are inside.
+/// </summary>
+public class Hgrenade : Component
+{
+    public float delay = 3f;
+    public float countdown;
+    public bool hasExploded;
+    public Template? explotionEffect;
+    public float radius = 5f;
+    public float damage = 20f;
+
+    private static readonly BlastReach Reach = new();
+
+    protected override void Start() => countdown = delay;
+
+    protected override void Update()
+    {
+        countdown -= Time.FrameTime;
+        if (countdown <= 0f && !hasExploded)
+        {
+            Explode();
+            hasExploded = true;
+        }
+    }
+
+    private void Explode()
+    {
+        if (explotionEffect is not null) Spawn(explotionEffect, Transform.Position, Transform.Rotation);
+        var reached = Reach.Collect(Scene.Physics, Transform.Position, radius);
+        for (int i = 0; i < reached.Count; i++) reached[i].GetComponent<PlayerHealth>()?.TakeDamage(damage);
+        Remove(Object);
+    }
+}
