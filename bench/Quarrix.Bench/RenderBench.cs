@@ -2,6 +2,7 @@ using System.Drawing;
 using System.Numerics;
 using Quarrix.Desktop;
 using Quarrix.Engine;
+using Quarrix.TestFixtures;
 using Raylib_cs;
 using Color = System.Drawing.Color;
 using EngineMaterial = Quarrix.Engine.Material;
@@ -35,7 +36,8 @@ internal static class RenderBenchmarks
     {
         if (_app is not null) return _app;
         var options = new DesktopOptions { Width = 1280, Height = 720, VSync = false, Audio = false, FitToScreen = false, Resizable = false, Title = "Quarrix render benchmark" };
-        _app = new DesktopApp(new BuildList().Add("Bench", Build), options, log: new Log());
+        if (!VirtualDisplay.EnsureAvailable(out var reason)) throw new InvalidOperationException(reason);
+        _app = new DesktopApp(new BuildList().Add("Bench", Build), new DesktopHost(options, log: new Log()));
         _app.Launch();
         _app.RunFrame(1f / 60f); // merges the static boxes
         return _app;

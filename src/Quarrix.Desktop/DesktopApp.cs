@@ -5,45 +5,53 @@ using Raylib_cs;
 namespace Quarrix.Desktop;
 
 /// <summary>
-/// The game in a window: the engine, the window, the renderer and the platform services, and the frame
-/// loop that ties them together (tick the engine with the real, clamped frame time, then draw).
-/// Tests drive it frame by frame; <see cref="DesktopHost.Run"/> runs it until the player quits.
+/// The game in a window: the engine built on a <see cref="DesktopHost"/>, the window, the renderer, and the
+/// frame loop that ties them together (tick the engine with the real, clamped frame time, then draw).
+/// Tests drive it frame by frame; the executable runs it until the player quits.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
+    private readonly DesktopHost _host;
     private readonly GameWindow _window;
     private readonly FrameRenderer _renderer;
     private readonly UiFont _font;
     private readonly DesktopPlatform _platform;
-    private readonly RaylibAudioBackend _audio;
-    private readonly RaylibInputDevice _input = new();
+    private readonly RaylibInputDevice _input;
     private readonly ShareChooser _share;
     private readonly AdLayer _ads = new();
     private bool _holdInput;
     private long _lastTick;
     private bool _disposed;
 
-    public DesktopApp(BuildList buildList, DesktopOptions? options = null, IKeyValueStore? store = null, Log? log = null)
+    /// <summary>Opens the window for the host's engine; the app owns the host from here on, even when opening fails.</summary>
+    public DesktopApp(BuildList buildList, DesktopHost host)
     {
-        Options = options ?? new DesktopOptions();
-        Log = log ?? new Log(new ConsoleLogSink());
-        if (!XDisplay.EnsureAvailable(out var reason)) throw new InvalidOperationException(reason);
-        Engine = new GameEngine(buildList, store ?? new MemoryKeyValueStore(), Log);
-        _platform = new DesktopPlatform(Log);
-        Engine.Platform = _platform;
-        NativeHeap.KeepLargeBlocks();
-        _window = new GameWindow(Options, Log);
-        _font = new UiFont(Log);
-        _renderer = new FrameRenderer(_font) { RenderScale = Options.RenderScale };
+        ArgumentNullException.ThrowIfNull(host);
+        _host = host;
+        Options = host.Options;
+        Log = host.Log;
+        _platform = host.Platform;
+        _input = host.Input;
+        _share = _platform.Chooser;
+        try
+        {
+            Engine = new GameEngine(buildList, host.Describe());
+            NativeHeap.KeepLargeBlocks();
+            _window = new GameWindow(Options, Log);
+            _font = new UiFont(Log);
+            _renderer = new FrameRenderer(_font) { RenderScale = Options.RenderScale };
+        }
+        catch
+        {
+            _font?.Dispose();
+            _window?.Dispose();
+            host.Dispose();
+            throw;
+        }
         _renderer.AddLayer(new WidgetLayer());
         _renderer.AddLayer(new GuiLabelLayer());
         _renderer.AddLayer(_ads);
-        _share = new ShareChooser(_platform.OpenAddress, static text => Raylib.SetClipboardText(text), Log);
         _renderer.AddLayer(_share);
-        _platform.ShowShare = _share.Open;
-        Engine.Input.AddDevice(_input);
-        _audio = new RaylibAudioBackend(Log, openDevice: Options.Audio);
-        Engine.Audio.Backend = _audio;
         if (!_renderer.Scene.ShaderCompiled) Log.Warn("The lit shader did not compile; surfaces draw unlit.");
     }
 
@@ -161,7 +169,7 @@ public sealed class DesktopApp : IDisposable
         if (_disposed) return;
         _disposed = true;
         Shutdown();
-        _audio.Dispose();
+        _host.Dispose();
         _renderer.Dispose();
         _font.Dispose();
         _window.Dispose();

@@ -2,31 +2,39 @@ using Quarrix.Engine;
 
 namespace Quarrix.Desktop;
 
-/// <summary>Starts the game in a window with a build list; the executable's whole main is one call to <see cref="Run"/>.</summary>
-public static class DesktopHost
+/// <summary>
+/// The window's services, made together before the engine that keeps them: the platform with its share
+/// chooser, raylib's sound output (silent without an audio device), the keyboard, mouse, touch and gamepad
+/// device, the simulated advertising, the store and the log. <see cref="DesktopApp"/> takes it over and
+/// closes the sound device with the window.
+/// </summary>
+public sealed class DesktopHost : IDisposable
 {
-    /// <summary>
-    /// Opens the window, lets <paramref name="configure"/> register launch hooks and services, loads the
-    /// first scene of the build list and plays until the window closes or the game quits; the store is
-    /// flushed on the way out. Returns the process exit code.
-    /// </summary>
-    public static int Run(BuildList buildList, Action<GameEngine>? configure = null, DesktopOptions? options = null)
+    private readonly RaylibAudioBackend _audio;
+    private readonly RaylibInputDevice _input = new();
+    private readonly DesktopPlatform _platform;
+
+    public DesktopHost(DesktopOptions? options = null, IKeyValueStore? store = null, Log? log = null, AdSettings? ads = null)
     {
-        var log = Log.CreateDefault();
-        using var store = new SqliteKeyValueStore(log);
-        DesktopApp app;
-        try { app = new DesktopApp(buildList, options, store, log); }
-        catch (InvalidOperationException e)
-        {
-            log.Error($"The game could not start: {e.Message}");
-            return 1;
-        }
-        using (app)
-        {
-            configure?.Invoke(app.Engine);
-            app.Launch();
-            app.Run();
-        }
-        return 0;
+        Options = options ?? new DesktopOptions();
+        Log = log ?? new Log(new ConsoleLogSink());
+        Store = store ?? new MemoryKeyValueStore();
+        Ads = new AdvertisingService(ads);
+        _platform = new DesktopPlatform(Log);
+        _audio = new RaylibAudioBackend(Log, openDevice: Options.Audio);
     }
+
+    public DesktopOptions Options { get; }
+    public Log Log { get; }
+    public IKeyValueStore Store { get; }
+    public AdvertisingService Ads { get; }
+
+    internal DesktopPlatform Platform => _platform;
+    internal RaylibAudioBackend Audio => _audio;
+    internal RaylibInputDevice Input => _input;
+
+    /// <summary>The description the engine is built from.</summary>
+    public EngineHost Describe() => new(_platform, _audio, new IInputDevice[] { _input }, Ads, Store, Log);
+
+    public void Dispose() => _audio.Dispose();
 }

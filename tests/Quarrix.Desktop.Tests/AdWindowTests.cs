@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrix.Engine;
+using Quarrix.TestFixtures;
 
 namespace Quarrix.Desktop.Tests;
 
@@ -14,8 +15,8 @@ public sealed class AdWindowTests
     private static DesktopApp Open()
     {
         var options = new DesktopOptions { Width = W, Height = H, VSync = false, Audio = false, FitToScreen = false, Resizable = false, Title = "Quarrix ad test" };
-        var app = new DesktopApp(DemoScene.BuildList(), options, log: new Log());
-        app.Engine.Ads = new AdvertisingService(new AdSettings { FillRate = 1f, MinLatency = 0.05f, MaxLatency = 0.1f });
+        var ads = new AdSettings { FillRate = 1f, MinLatency = 0.05f, MaxLatency = 0.1f };
+        var app = new DesktopApp(DemoScene.BuildList(), new DesktopHost(options, log: new Log(), ads: ads));
         app.Launch();
         app.RunFrame(1f / 60f);
         return app;

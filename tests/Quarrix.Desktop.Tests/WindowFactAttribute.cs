@@ -1,13 +1,13 @@
-using Quarrix.Desktop;
+using Quarrix.TestFixtures;
 
 namespace Quarrix.Desktop.Tests;
 
-/// <summary>A test that needs a real window: skipped, with the reason, when no X display can be had.</summary>
+/// <summary>A test that needs a real window: skipped, with the reason, when no X display can be had (none in DISPLAY and no Xvfb to start).</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!XDisplay.EnsureAvailable(out var reason)) Skip = reason;
+        if (!VirtualDisplay.EnsureAvailable(out var reason)) Skip = reason;
     }
 }
 

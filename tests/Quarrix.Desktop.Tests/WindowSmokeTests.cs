@@ -1,4 +1,5 @@
 using Quarrix.Engine;
+using Quarrix.TestFixtures;
 
 namespace Quarrix.Desktop.Tests;
 
@@ -21,7 +22,7 @@ public sealed class WindowSmokeTests
         var sink = new MemoryLogSink();
         var store = new FlushCountingStore();
         string shot = Path.Combine(Path.GetTempPath(), $"quarrix-smoke-{Environment.ProcessId}.png");
-        using (var app = new DesktopApp(DemoScene.BuildList(), SmallWindow(), store, new Log(sink)))
+        using (var app = new DesktopApp(DemoScene.BuildList(), new DesktopHost(SmallWindow(), store, new Log(sink))))
         {
             app.Launch();
             for (int i = 0; i < 30; i++) app.RunFrame(1f / 60f);
@@ -47,7 +48,7 @@ public sealed class WindowSmokeTests
     [WindowFact]
     public void Hiding_static_geometry_rebuilds_its_batch_and_the_share_chooser_takes_focus()
     {
-        using var app = new DesktopApp(DemoScene.BuildList(), SmallWindow(), log: new Log());
+        using var app = new DesktopApp(DemoScene.BuildList(), new DesktopHost(SmallWindow(), log: new Log()));
         app.Launch();
         app.RunFrame(1f / 60f);
         var batcher = app.Renderer.Scene.Batcher;
@@ -79,7 +80,7 @@ public sealed class WindowSmokeTests
     public void The_view_draws_at_its_render_scale_and_screenshots_stay_window_sized()
     {
         var options = SmallWindow();
-        using var app = new DesktopApp(DemoScene.BuildList(), options, log: new Log());
+        using var app = new DesktopApp(DemoScene.BuildList(), new DesktopHost(options, log: new Log()));
         app.Launch();
         foreach (float scale in new[] { 1f, 0.5f, 0.75f })
         {

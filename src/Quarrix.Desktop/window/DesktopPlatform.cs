@@ -6,29 +6,30 @@ namespace Quarrix.Desktop;
 
 /// <summary>
 /// The engine's platform in the window: quitting, opening addresses with the system's handler (an
-/// argument list, never a shell), the window size, and the share chooser.
+/// argument list, never a shell), the window size, and the share chooser, which it owns so a share request
+/// always has somewhere to go.
 /// </summary>
 internal sealed class DesktopPlatform : IPlatform
 {
     private readonly Log _log;
 
-    public DesktopPlatform(Log log) => _log = log;
+    public DesktopPlatform(Log log)
+    {
+        _log = log;
+        Chooser = new ShareChooser(OpenAddress, static text => Raylib.SetClipboardText(text), log);
+    }
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Set by the host: shows the share chooser.</summary>
-    public Action<ShareRequest>? ShowShare { get; set; }
+    /// <summary>The in-game share sheet; the window draws it and feeds it input.</summary>
+    public ShareChooser Chooser { get; }
 
     /// <summary>The canvas size in logical pixels (1080 tall), which is what the game's code calls the screen.</summary>
     public (int Width, int Height) ScreenSize => CanvasMetrics.LogicalSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public void Quit() => QuitRequested = true;
 
-    public void Share(ShareRequest request)
-    {
-        if (ShowShare is null) { _log.Warn("Share requested but no chooser is available."); return; }
-        ShowShare(request);
-    }
+    public void Share(ShareRequest request) => Chooser.Open(request);
 
     public void OpenAddress(string address)
     {

@@ -31,20 +31,23 @@ public sealed class GameEngine
     private readonly List<Component> _physics = new();
     private bool _launched;
 
-    public GameEngine(BuildList buildList, IKeyValueStore store, Log log)
+    /// <summary>Makes the engine with the services of its host, which it keeps for its whole life.</summary>
+    public GameEngine(BuildList buildList, EngineHost host)
     {
+        ArgumentNullException.ThrowIfNull(buildList);
+        ArgumentNullException.ThrowIfNull(host);
         Time = new GameTime();
-        Log = log;
-        Store = store;
+        Log = host.Log;
+        Store = host.Store;
+        Platform = host.Platform;
+        Ads = host.Ads;
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this, buildList);
         MainThread = new MainThreadQueue();
         Gui = new ImmediateGui();
-        Input = new InputState();
+        Input = new InputState(host.InputDevices);
         Widgets = new WidgetSystem(this);
-        Audio = new AudioSystem();
-        Platform = new HeadlessPlatform();
-        Ads = new AdvertisingService();
+        Audio = new AudioSystem(host.Audio);
         Scenes.SetInitial(new Scene(this, "(none)", -1));
     }
 
@@ -60,10 +63,10 @@ public sealed class GameEngine
     public AudioSystem Audio { get; }
 
     /// <summary>The advertising services (simulated): banners, interstitials, rewarded and video ads.</summary>
-    public AdvertisingService Ads { get; set; }
+    public AdvertisingService Ads { get; }
 
-    /// <summary>What the host provides: quitting, opening addresses, the share chooser, the clipboard.</summary>
-    public IPlatform Platform { get; set; }
+    /// <summary>What the host provides: quitting, opening addresses, the share chooser, the screen size.</summary>
+    public IPlatform Platform { get; }
 
     /// <summary>Tests set this so a fault in a component fails the test instead of being logged.</summary>
     public bool RethrowComponentExceptions { get; set; }

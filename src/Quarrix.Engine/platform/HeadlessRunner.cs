@@ -1,31 +1,42 @@
 namespace Quarrix.Engine;
 
 /// <summary>
-/// Runs an engine without a window: a fixed frame time, scripted input, an in-memory store and log unless
-/// given others. Tests, benchmarks and the headless mode of the executable share it.
+/// Runs an engine without a window on a <see cref="HeadlessHost"/>: a fixed frame time, scripted input, an
+/// in-memory store and log unless given others. Tests, benchmarks and the level bot share it.
 /// </summary>
 public sealed class HeadlessRunner
 {
-    public HeadlessRunner(BuildList? buildList = null, IKeyValueStore? store = null, float frameTime = 1f / 60f)
+    public HeadlessRunner(BuildList? buildList = null, IKeyValueStore? store = null, float frameTime = 1f / 60f, AdSettings? ads = null)
+        : this(new HeadlessHost
+        {
+            Store = store ?? new MemoryKeyValueStore(),
+            Ads = new AdvertisingService(ads),
+        }, buildList, frameTime)
     {
-        LogSink = new MemoryLogSink();
-        Store = store ?? new MemoryKeyValueStore();
-        Engine = new GameEngine(buildList ?? new BuildList(), Store, new Log(LogSink));
-        Platform = new HeadlessPlatform();
-        Engine.Platform = Platform;
+    }
+
+    public HeadlessRunner(HeadlessHost host, BuildList? buildList = null, float frameTime = 1f / 60f)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        Host = host;
+        Engine = new GameEngine(buildList ?? new BuildList(), host.Describe());
         Engine.RethrowComponentExceptions = true; // a fault in a component fails the test that caused it
-        Input = new ScriptedInput();
-        Engine.Input.AddDevice(Input);
         FrameTime = frameTime;
     }
 
+    public HeadlessHost Host { get; }
+
     /// <summary>Scripted pointers, keys and sticks; changes show from the next frame.</summary>
-    public ScriptedInput Input { get; }
+    public ScriptedInput Input => Host.Input;
 
     public GameEngine Engine { get; }
-    public IKeyValueStore Store { get; }
-    public MemoryLogSink LogSink { get; }
-    public HeadlessPlatform Platform { get; }
+    public IKeyValueStore Store => Host.Store;
+    public MemoryLogSink LogSink => Host.LogSink;
+    public HeadlessPlatform Platform => Host.Platform;
+
+    /// <summary>What played, as the silent output recorded it.</summary>
+    public RecordingAudioBackend Audio => Host.Audio;
+
     public float FrameTime { get; set; }
 
     public Scene Scene => Engine.Scenes.Active;

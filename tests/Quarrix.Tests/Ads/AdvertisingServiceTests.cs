@@ -6,8 +6,7 @@ public class AdvertisingServiceTests
 {
     private static HeadlessRunner Runner(float fillRate)
     {
-        var run = new HeadlessRunner(frameTime: 0.1f);
-        run.Engine.Ads = new AdvertisingService(new AdSettings { FillRate = fillRate, MinLatency = 0.5f, MaxLatency = 0.5f, RewardedVideoSeconds = 3f });
+        var run = new HeadlessRunner(frameTime: 0.1f, ads: new AdSettings { FillRate = fillRate, MinLatency = 0.5f, MaxLatency = 0.5f, RewardedVideoSeconds = 3f });
         run.NewScene();
         return run;
     }

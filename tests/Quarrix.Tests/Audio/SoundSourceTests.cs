@@ -6,13 +6,8 @@ namespace Quarrix.Tests.Audio;
 public class SoundSourceTests
 {
     private readonly HeadlessRunner _run = new();
-    private readonly RecordingAudioBackend _out = new();
 
-    public SoundSourceTests()
-    {
-        _run.Engine.RethrowComponentExceptions = true;
-        _run.Engine.Audio.Backend = _out;
-    }
+    private RecordingAudioBackend Output => _run.Audio;
 
     private SoundSource Source(string clip = SoundClips.Coin, SceneObject? parent = null)
     {
@@ -43,7 +38,7 @@ public class SoundSourceTests
         s.PlayOneShot(SoundClips.Explosion);
         _run.Step();
 
-        Assert.Empty(_out.Played);
+        Assert.Empty(Output.Played);
         Assert.False(s.IsPlaying);
     }
 
@@ -57,14 +52,14 @@ public class SoundSourceTests
         s.Object.SetActive(false);
         s.Object.SetActive(true);
         Assert.True(s.IsPlaying);
-        Assert.True(_out.IsSounding(SoundClips.SkeletonAttack));
+        Assert.True(Output.IsSounding(SoundClips.SkeletonAttack));
 
         s.Object.SetActive(false);
         Assert.False(s.IsPlaying);
-        Assert.Empty(_out.Voices);
+        Assert.Empty(Output.Voices);
 
         s.Object.SetActive(true);
-        Assert.Equal(2, _out.CountOf(SoundClips.SkeletonAttack));
+        Assert.Equal(2, Output.CountOf(SoundClips.SkeletonAttack));
         _run.Advance(5f);
         Assert.True(s.IsPlaying); // loops do not run out
     }
@@ -79,16 +74,16 @@ public class SoundSourceTests
         _run.Engine.Audio.MasterVolume = 0.5f;
 
         music.Play();
-        Assert.Equal(0.4f, _out.Played[^1].Volume, 4);
+        Assert.Equal(0.4f, Output.Played[^1].Volume, 4);
 
         _run.Engine.Audio.MasterVolume = 0f;
         _run.Step();
-        Assert.Equal(0f, _out.Voices[0].Volume);
+        Assert.Equal(0f, Output.Voices[0].Volume);
 
         _run.Engine.Audio.MasterVolume = 1f;
         _run.Step();
-        Assert.Equal(0.8f, _out.Voices[0].Volume, 4);
-        Assert.Equal(1, _out.CountOf(SoundClips.Music)); // the music kept playing through the silence
+        Assert.Equal(0.8f, Output.Voices[0].Volume, 4);
+        Assert.Equal(1, Output.CountOf(SoundClips.Music)); // the music kept playing through the silence
     }
 
     [Theory]
@@ -106,18 +101,18 @@ public class SoundSourceTests
     public void A_clip_that_does_not_loop_ends_on_its_own_and_playing_again_restarts_it()
     {
         _run.NewScene();
-        _out.SetClipLength(SoundClips.ShotPistol, 0.25f);
+        Output.SetClipLength(SoundClips.ShotPistol, 0.25f);
         var gun = Source(SoundClips.ShotPistol);
         gun.Play();
         gun.Play();
-        Assert.Equal(2, _out.CountOf(SoundClips.ShotPistol));
-        Assert.Single(_out.Voices);
+        Assert.Equal(2, Output.CountOf(SoundClips.ShotPistol));
+        Assert.Single(Output.Voices);
 
         _run.Advance(0.2f);
         Assert.True(gun.IsPlaying);
         _run.Advance(0.1f);
         Assert.False(gun.IsPlaying);
-        Assert.Empty(_out.Voices);
+        Assert.Empty(Output.Voices);
     }
 
     [Fact]
@@ -129,11 +124,11 @@ public class SoundSourceTests
         s.Play();
         s.PlayOneShot(SoundClips.Explosion, 0.5f);
         s.PlayOneShot(SoundClips.Explosion);
-        Assert.Equal(3, _out.Voices.Count);
-        Assert.Equal(0.5f, _out.Played[1].Volume);
+        Assert.Equal(3, Output.Voices.Count);
+        Assert.Equal(0.5f, Output.Played[1].Volume);
 
         s.Stop();
-        Assert.Empty(_out.Voices);
+        Assert.Empty(Output.Voices);
         Assert.False(s.IsPlaying);
     }
 
@@ -150,9 +145,9 @@ public class SoundSourceTests
         car.Transform.Position = new Vector3(10, 0, 0);
         _run.Step();
 
-        Assert.True(_out.Played[0].Spatial);
-        Assert.Equal(new Vector3(10, 0, 0), _out.Voices[0].Position);
-        Assert.Equal(new Vector3(1, 2, 3), _out.ListenerPosition);
+        Assert.True(Output.Played[0].Spatial);
+        Assert.Equal(new Vector3(10, 0, 0), Output.Voices[0].Position);
+        Assert.Equal(new Vector3(1, 2, 3), Output.ListenerPosition);
     }
 
     [Fact]
@@ -164,7 +159,7 @@ public class SoundSourceTests
         s.Play();
         s.Object.Scene.Engine.Remove(s.Object);
         _run.Step();
-        Assert.Empty(_out.Voices);
+        Assert.Empty(Output.Voices);
     }
 
     [Fact]

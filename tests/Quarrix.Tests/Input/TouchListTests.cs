@@ -99,33 +99,41 @@ public class TouchListTests
         Assert.False(State.IsPointerDown(-1));
     }
 
+    private static HeadlessRunner WithSecondDevice(ScriptedInput other)
+    {
+        var run = new HeadlessRunner(new HeadlessHost { MoreInput = new[] { other } });
+        run.NewScene();
+        return run;
+    }
+
     [Fact]
     public void A_second_device_adds_its_fingers_to_the_same_list()
     {
         var other = new ScriptedInput();
-        State.AddDevice(other);
-        _run.Input.PointerDown(0, new(1, 1));
+        var run = WithSecondDevice(other);
+        run.Input.PointerDown(0, new(1, 1));
         other.PointerDown(5, new(2, 2));
-        _run.Step();
-        Assert.Equal(new[] { 0, 1 }, Ids());
-        State.RemoveDevice(other);
-        _run.Step();
-        _run.Step();
-        Assert.Equal(new[] { 0 }, Ids());
+        run.Step();
+        Assert.Equal(new[] { 0, 1 }, run.Engine.Input.Touches.Select(t => t.FingerId).ToArray());
+        other.PointerUp(5);
+        run.Step();
+        run.Step();
+        Assert.Equal(new[] { 0 }, run.Engine.Input.Touches.Select(t => t.FingerId).ToArray());
     }
 
     [Fact]
     public void A_device_reporting_positions_that_are_not_numbers_is_ignored_for_that_poll()
     {
-        _run.Input.MoveMouse(new(10, 10));
-        _run.Step();
         var broken = new ScriptedInput();
-        State.AddDevice(broken);
+        var run = WithSecondDevice(broken);
+        run.Input.MoveMouse(new(10, 10));
+        run.Step();
         broken.PointerDown(3, new(float.NaN, 5));
         broken.MoveMouse(new(float.PositiveInfinity, 0));
-        _run.Step();
-        Assert.Equal(0, State.TouchCount);
-        Assert.Equal(new Vector2(10, 10), State.MousePosition);
-        Assert.Equal(new Vector2(10, 10), State.PointerPosition);
+        run.Step();
+        var state = run.Engine.Input;
+        Assert.Equal(0, state.TouchCount);
+        Assert.Equal(new Vector2(10, 10), state.MousePosition);
+        Assert.Equal(new Vector2(10, 10), state.PointerPosition);
     }
 }

@@ -5,8 +5,10 @@ namespace Quarrix.Engine;
 /// <summary>Global audio state: the master volume that scales every sound, the listener and the output backend.</summary>
 public sealed class AudioSystem
 {
+    private readonly IAudioBackend _backend;
     private float _master = 1f;
-    private IAudioBackend _backend = new RecordingAudioBackend();
+
+    public AudioSystem(IAudioBackend backend) => _backend = backend ?? throw new ArgumentNullException(nameof(backend));
 
     /// <summary>0 silences everything, music and effects alike; kept across scene loads. Clamped to 0..1.</summary>
     public float MasterVolume
@@ -15,12 +17,8 @@ public sealed class AudioSystem
         set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>The output; headless it records what played. Swap it before the first scene loads.</summary>
-    public IAudioBackend Backend
-    {
-        get => _backend;
-        set => _backend = value ?? throw new ArgumentNullException(nameof(value));
-    }
+    /// <summary>The output the host gave the engine; headless it records what played.</summary>
+    public IAudioBackend Backend => _backend;
 
     public Vector3 ListenerPosition { get; private set; }
     public Quaternion ListenerRotation { get; private set; } = Quaternion.Identity;

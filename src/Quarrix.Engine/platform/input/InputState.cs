@@ -13,7 +13,7 @@ public sealed class InputState
 {
     public const int MousePointerId = -1;
 
-    private readonly List<IInputDevice> _devices = new();
+    private readonly IInputDevice[] _devices;
     private readonly InputSnapshot _now = new();
     private readonly InputSnapshot _prev = new();
     private readonly List<Finger> _fingers = new();
@@ -34,6 +34,14 @@ public sealed class InputState
         public TouchPhase Phase;
     }
 
+    /// <summary>Input from the given devices, polled in their order; the set is fixed for the engine's life.</summary>
+    public InputState(IReadOnlyList<IInputDevice> devices)
+    {
+        ArgumentNullException.ThrowIfNull(devices);
+        _devices = new IInputDevice[devices.Count];
+        for (int i = 0; i < _devices.Length; i++) _devices[i] = devices[i] ?? throw new ArgumentException("An input device is missing.", nameof(devices));
+    }
+
     /// <summary>Sticks inside this magnitude read as 0; beyond it the value is rescaled to reach 1 at the edge.</summary>
     public float GamepadDeadZone { get; set; } = 0.15f;
 
@@ -42,14 +50,6 @@ public sealed class InputState
     /// The window decides what locking means on its platform; nothing else in the engine changes.
     /// </summary>
     public bool PointerLocked { get; set; }
-
-    public void AddDevice(IInputDevice device)
-    {
-        ArgumentNullException.ThrowIfNull(device);
-        if (!_devices.Contains(device)) _devices.Add(device);
-    }
-
-    public bool RemoveDevice(IInputDevice device) => _devices.Remove(device);
 
     // ---- pointers and touches -------------------------------------------------------------------
 
@@ -184,7 +184,7 @@ public sealed class InputState
     {
         _prev.CopyFrom(_now);
         _now.Clear();
-        for (int i = 0; i < _devices.Count; i++) _devices[i].Poll(_now);
+        for (int i = 0; i < _devices.Length; i++) _devices[i].Poll(_now);
         _blocked = blocked;
         if (blocked) _heldThrough.Block(_now);
         else _heldThrough.Filter(_now);

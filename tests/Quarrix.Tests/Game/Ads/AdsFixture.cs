@@ -17,8 +17,8 @@ internal sealed class AdsFixture
         MiniRestartReward.MGinstance = null;
         var list = new BuildList().Add("Menu", s => s.CreateObject("AdsManager").AddComponent<AdsControlScript>());
         foreach (var (name, build) in scenes) list.Add(name, build);
-        Run = new HeadlessRunner(list, frameTime: 0.1f);
-        Run.Engine.Ads = new AdvertisingService(new AdSettings { FillRate = fillRate, MinLatency = 0.5f, MaxLatency = 0.5f, RewardedVideoSeconds = 2f });
+        var ads = new AdSettings { FillRate = fillRate, MinLatency = 0.5f, MaxLatency = 0.5f, RewardedVideoSeconds = 2f };
+        Run = new HeadlessRunner(list, frameTime: 0.1f, ads: ads);
         Run.Engine.Launch(0);
         Run.Step();
     }

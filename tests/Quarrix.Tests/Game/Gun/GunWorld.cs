@@ -57,7 +57,7 @@ internal sealed class GunWorld
     public SceneObject TriggerImage { get; }
     public Label Ammo { get; }
 
-    public RecordingAudioBackend Sounds => (RecordingAudioBackend)Run.Engine.Audio.Backend;
+    public RecordingAudioBackend Sounds => Run.Audio;
 
     public void Step(int frames = 1) => Run.Step(frames);
 

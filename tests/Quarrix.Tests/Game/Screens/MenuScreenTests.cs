@@ -16,7 +16,7 @@ public class MenuScreenTests
         Assert.False(loading.ActiveSelf);
 
         s.Tap(s.Widget<Button>(button));
-        Assert.Equal(1, ((RecordingAudioBackend)s.Run.Engine.Audio.Backend).CountOf(SoundClips.Click));
+        Assert.Equal(1, s.Run.Audio.CountOf(SoundClips.Click));
         Assert.True(loading.ActiveInScene || s.Scene.Name == GameScenes.GunShop);
         Assert.True(s.WaitForScene(GameScenes.GunShop));
         Assert.Empty(s.Errors.Lines);

@@ -97,7 +97,7 @@ public class ModeScreenTests
         s.Run.Step(5);
         Assert.Equal(GameScenes.Mode, s.Scene.Name);
         Assert.Equal(10, s.Store.GetInt("MoneyAmount"));
-        Assert.Equal(0, ((RecordingAudioBackend)s.Run.Engine.Audio.Backend).CountOf(SoundClips.Click));
+        Assert.Equal(0, s.Run.Audio.CountOf(SoundClips.Click));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ internal sealed class GameWorld
     public Scene Scene => Runner.Scene;
     public MemoryKeyValueStore Store => (MemoryKeyValueStore)Runner.Store;
     public IReadOnlyList<string> LogLines => Runner.LogSink.Lines;
-    public RecordingAudioBackend Sounds => (RecordingAudioBackend)Engine.Audio.Backend;
+    public RecordingAudioBackend Sounds => Runner.Audio;
 
     public SoundSource Sound(SceneObject on, string clip)
     {

@@ -4,11 +4,11 @@ using Quarrix.Engine;
 using EngineMaterial = Quarrix.Engine.Material;
 using EngineMesh = Quarrix.Engine.Mesh;
 
-namespace Quarrix.Desktop;
+namespace Quarrix.TestFixtures;
 
 /// <summary>
-/// A small courtyard the window shows until the game's own scenes are plugged in, and that the smoke test
-/// and the benchmark build on: textured static blocks, walkers made of limbs, a light, fog and labels.
+/// A small courtyard the window tests draw and the render benchmark builds on: textured static blocks,
+/// walkers made of limbs, a light, fog, touch controls and labels.
 /// </summary>
 public static class DemoScene
 {

@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Quarrix.Desktop;
+namespace Quarrix.TestFixtures;
 
 /// <summary>
-/// Makes sure an X display is there for the window: the one in DISPLAY, or a private Xvfb started here
-/// (tests, benchmarks and CI, which have no screen). The Xvfb ends with this process.
+/// Makes sure an X display is there for a test or benchmark window: the one in DISPLAY, or a private Xvfb
+/// started here (CI has no screen). The Xvfb ends with this process. The game itself never starts one.
 /// </summary>
-public static partial class XDisplay
+public static partial class VirtualDisplay
 {
     private static readonly object Gate = new();
     private static Process? _xvfb;
@@ -58,8 +58,8 @@ public static partial class XDisplay
             p.OutputDataReceived += static (_, _) => { };
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
+            // up to ten seconds for the server's socket to appear
+            for (int wait = 0; wait < 200 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); wait++) Thread.Sleep(50);
             if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
             {
                 try { if (!p.HasExited) p.Kill(); } catch (InvalidOperationException) { }
