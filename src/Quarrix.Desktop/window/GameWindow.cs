@@ -12,6 +12,7 @@ internal sealed unsafe class GameWindow : IDisposable
     public GameWindow(DesktopOptions options, Log log)
     {
         if (_open) throw new InvalidOperationException("Only one window can be open at a time.");
+        if (!DisplayProbe.CanOpenWindow(out var reason)) throw new InvalidOperationException(reason);
         _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.Msaa4xHint & 0; // multisampling is too slow on the software renderer
