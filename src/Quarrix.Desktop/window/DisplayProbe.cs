@@ -9,9 +9,14 @@ namespace Quarrix.Desktop;
 /// </summary>
 internal static partial class DisplayProbe
 {
-    /// <summary>True when a window can be attempted; otherwise <paramref name="reason"/> says why not.</summary>
-    public static bool CanOpenWindow(out string reason)
+    /// <summary>
+    /// Connects to the display, or says in <paramref name="reason"/> why that cannot be done. Keep the
+    /// connection until the window is open: an X server that resets when its last client leaves would
+    /// otherwise reset between this check and the window's own connection, and refuse it.
+    /// </summary>
+    public static bool TryConnect(out nint connection, out string reason)
     {
+        connection = 0;
         reason = "";
         if (!OperatingSystem.IsLinux()) return true; // other systems always have their own window system
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -22,20 +27,22 @@ internal static partial class DisplayProbe
         }
         try
         {
-            nint connection = XOpenDisplay(0);
-            if (connection == 0)
-            {
-                reason = $"The display {display} does not answer.";
-                return false;
-            }
-            _ = XCloseDisplay(connection);
-            return true;
+            connection = XOpenDisplay(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             reason = "The X client library (libX11) is not installed.";
             return false;
         }
+        if (connection != 0) return true;
+        reason = $"The display {display} does not answer.";
+        return false;
+    }
+
+    /// <summary>Lets go of a connection <see cref="TryConnect"/> made.</summary>
+    public static void Release(nint connection)
+    {
+        if (connection != 0) _ = XCloseDisplay(connection);
     }
 
     [LibraryImport("libX11.so.6")]

@@ -12,14 +12,15 @@ internal sealed unsafe class GameWindow : IDisposable
     public GameWindow(DesktopOptions options, Log log)
     {
         if (_open) throw new InvalidOperationException("Only one window can be open at a time.");
-        if (!DisplayProbe.CanOpenWindow(out var reason)) throw new InvalidOperationException(reason);
+        if (!DisplayProbe.TryConnect(out var probe, out var reason)) throw new InvalidOperationException(reason);
         _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.Msaa4xHint & 0; // multisampling is too slow on the software renderer
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        try { Raylib.InitWindow(options.Width, options.Height, options.Title); }
+        finally { DisplayProbe.Release(probe); }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
         _open = true;
         // Escape belongs to the game (pointer release, pause), not to raylib's quit
