@@ -42,11 +42,12 @@ internal sealed class StoreProbeProcess : IDisposable
         WaitForExit();
     }
 
-    public void Terminate()
+    /// <summary>Sends a signal by name ("TERM", "INT"...) and returns the exit code the probe ended with.</summary>
+    public int Signal(string name)
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!;
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + name, Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!;
         kill.WaitForExit();
-        WaitForExit();
+        return WaitForExit();
     }
 
     public int WaitForExit()

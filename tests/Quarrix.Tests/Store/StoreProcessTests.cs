@@ -54,16 +54,22 @@ public sealed class StoreProcessTests : IDisposable
         Assert.Equal(7, next.GetInt("levelAt"));
     }
 
-    [UnixFact]
-    public void Sigterm_saves_before_the_process_ends()
+    [UnixTheory]
+    [InlineData("TERM", 15)]
+    [InlineData("INT", 2)] // Ctrl+C in the terminal that started the game
+    [InlineData("HUP", 1)] // that terminal closed
+    [InlineData("QUIT", 3)]
+    public void A_stop_signal_saves_and_the_process_then_ends_as_the_signal_asks(string signal, int number)
     {
+        int exitCode;
         using (var probe = new StoreProbeProcess("hold", _folder.StorePath, "StonesAmount=3", "Crown=1"))
         {
             Assert.True(probe.WaitForLines(1), "the probe did not get ready: " + string.Join(" | ", probe.Errors));
             Assert.Equal("ready", probe.Lines.First());
-            probe.Terminate();
+            exitCode = probe.Signal(signal);
         }
 
+        Assert.Equal(128 + number, exitCode); // what a shell reports for a process the signal ended
         using var next = OpenNextRun();
         Assert.Equal(3, next.GetInt("StonesAmount"));
         Assert.Equal(1, next.GetInt("Crown"));

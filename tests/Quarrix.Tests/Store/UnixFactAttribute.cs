@@ -8,3 +8,12 @@ internal sealed class UnixFactAttribute : FactAttribute
         if (OperatingSystem.IsWindows()) Skip = "needs Unix signals";
     }
 }
+
+/// <summary>A table of Unix signal cases.</summary>
+internal sealed class UnixTheoryAttribute : TheoryAttribute
+{
+    public UnixTheoryAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = "needs Unix signals";
+    }
+}

@@ -8,7 +8,9 @@ public sealed partial class SqliteKeyValueStore
     private readonly AutoResetEvent _wake = new(false);
     private Thread? _committer;
     private volatile bool _stopping;
-    private PosixSignalRegistration? _sigterm;
+    // the ways a player or the system stops the game: kill, Ctrl+C, the terminal closing, Ctrl+\
+    private static readonly PosixSignal[] StopSignals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
+    private readonly List<PosixSignalRegistration> _signals = new();
     private EventHandler? _onProcessExit;
 
     private void StartCommitting()
@@ -18,15 +20,24 @@ public sealed partial class SqliteKeyValueStore
 
         _onProcessExit = (_, _) => Flush();
         AppDomain.CurrentDomain.ProcessExit += _onProcessExit;
-        try
+        foreach (var signal in StopSignals)
         {
-            // commit, then let the default handling end the process
-            _sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => Flush());
+            try
+            {
+                // commit, then leave the context uncancelled so the default handling ends the process as the signal asks
+                _signals.Add(PosixSignalRegistration.Create(signal, OnStopSignal));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            {
+                // a system without this signal cannot send it either
+            }
         }
-        catch (Exception e) when (e is PlatformNotSupportedException or IOException)
-        {
-            _sigterm = null;
-        }
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        _log.Info($"Stopped by {context.Signal}; saving the store first.");
+        Flush();
     }
 
     private void CommitLoop()
@@ -45,8 +56,8 @@ public sealed partial class SqliteKeyValueStore
     {
         if (_onProcessExit is not null) AppDomain.CurrentDomain.ProcessExit -= _onProcessExit;
         _onProcessExit = null;
-        _sigterm?.Dispose();
-        _sigterm = null;
+        foreach (var registration in _signals) registration.Dispose();
+        _signals.Clear();
         if (_committer is null) return;
         _stopping = true;
         _wake.Set();

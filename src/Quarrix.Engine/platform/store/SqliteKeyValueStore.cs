@@ -6,7 +6,7 @@ namespace Quarrix.Engine;
 /// The persistent store: an in-memory copy that every read and write hits, written behind to a SQLite file.
 /// Changes are committed in one transaction at most <see cref="CommitGapSeconds"/> after the frame that made
 /// them (by a commit thread, so the frame never waits on the disk), and at <see cref="Flush"/>, process exit and
-/// SIGTERM. Nothing here throws into the game: an unreadable file is set aside and play starts fresh, a file
+/// the stop signals (SIGTERM, SIGINT, SIGHUP, SIGQUIT). Nothing here throws into the game: an unreadable file is set aside and play starts fresh, a file
 /// that cannot be written is logged once and play goes on from memory.
 /// </summary>
 public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
