@@ -10,6 +10,9 @@ namespace Quarrix.StoreProbe;
 ///                      "wrote N at MS" after each write, until killed
 ///   exit PATH K=V...   write the given integer keys and return from Main without flushing
 ///   hold PATH K=V...   write the given integer keys, print "ready", then sleep until a signal ends us
+///   fulldisk PATH      on a small filesystem of its own: fill it, let the journal take the last of the space,
+///                      equip a gun, then start again on the still full disk and equip another; prints what
+///                      each step saw ("key value" lines and "committed true|false")
 /// Standard output is what the test compares against.
 /// </summary>
 public static class Program
@@ -28,6 +31,9 @@ public static class Program
                 WriteKeys(store, args);
                 Console.Out.WriteLine("written");
                 return 0; // no Flush, no Dispose: the exit hook has to save them
+            case "fulldisk":
+                FullDisk.Run(args[1], log, store);
+                return 0;
             case "hold":
                 WriteKeys(store, args);
                 Console.Out.WriteLine("ready");
@@ -64,7 +70,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Quarrix.StoreProbe frames|exit|hold PATH [KEY=VALUE...]");
+        Console.Error.WriteLine("usage: Quarrix.StoreProbe frames|exit|hold|fulldisk PATH [KEY=VALUE...]");
         return 2;
     }
 }

@@ -9,11 +9,18 @@ internal sealed class StoreProbeProcess : IDisposable
     private readonly Process _process;
     private readonly ConcurrentQueue<string> _lines = new();
 
-    public StoreProbeProcess(params string[] args)
+    /// <summary>The probe's executable, built next to the tests.</summary>
+    public static string ProbePath =>
+        Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Quarrix.StoreProbe.exe" : "Quarrix.StoreProbe");
+
+    public StoreProbeProcess(params string[] args) : this(ProbePath, args) { }
+
+    /// <summary>Runs <paramref name="program"/> instead, which starts the probe itself (in a namespace, say).</summary>
+    public static StoreProbeProcess Through(string program, params string[] args) => new(program, args);
+
+    private StoreProbeProcess(string program, string[] args)
     {
-        string folder = AppContext.BaseDirectory;
-        string host = Path.Combine(folder, OperatingSystem.IsWindows() ? "Quarrix.StoreProbe.exe" : "Quarrix.StoreProbe");
-        var start = new ProcessStartInfo(host)
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -74,4 +74,31 @@ public sealed class StoreProcessTests : IDisposable
         Assert.Equal(3, next.GetInt("StonesAmount"));
         Assert.Equal(1, next.GetInt("Crown"));
     }
+
+    [SmallDiskFact]
+    public void A_disk_filled_by_the_journal_still_takes_every_change_and_so_does_the_next_start()
+    {
+        string disk = Path.Combine(_folder.Path, "disk");
+        string[] command = SmallDisk.Command(disk, 1024, _folder.Path, StoreProbeProcess.ProbePath, "fulldisk", "{disk}/store.db");
+        string[] lines;
+        string[] errors;
+        using (var probe = StoreProbeProcess.Through("unshare", command))
+        {
+            Assert.Equal(0, probe.WaitForExit());
+            lines = probe.Lines.ToArray();
+            errors = probe.Errors.ToArray();
+        }
+
+        string said = string.Join(" | ", lines) + " || " + string.Join(" | ", errors);
+        // the store on the small disk, then play that fills it, an equip, and a start on the still full disk
+        Assert.True(lines is ["committed true", "first failure -1", "MoneyAmount 399", "committed true",
+            "backed true", "equipRifle 1", "committed true"], said);
+        Assert.Contains(errors, l => l.Contains("The disk was full; folding the store's journal back into", StringComparison.Ordinal));
+        Assert.DoesNotContain(errors, l => l.Contains("cannot be saved", StringComparison.Ordinal));
+
+        using var next = OpenNextRun();
+        Assert.Equal(399, next.GetInt("MoneyAmount"));
+        Assert.Equal(0, next.GetInt("equipRifle"));
+        Assert.Equal(1, next.GetInt("equipTommy"));
+    }
 }

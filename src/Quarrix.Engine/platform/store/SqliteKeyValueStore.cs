@@ -7,7 +7,8 @@ namespace Quarrix.Engine;
 /// Changes are committed in one transaction at most <see cref="CommitGapSeconds"/> after the frame that made
 /// them (by a commit thread, so the frame never waits on the disk), and at <see cref="Flush"/>, process exit and
 /// the stop signals (SIGTERM, SIGINT, SIGHUP, SIGQUIT). Nothing here throws into the game: an unreadable file is set aside and play starts fresh, a file
-/// that cannot be written is logged once and play goes on from memory.
+/// that cannot be written is logged once and play goes on from memory. A commit that finds the disk full first folds
+/// the journal back into the file, giving its space back, and tries once more.
 /// </summary>
 public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
@@ -32,6 +33,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private long _committedVersion;
     private volatile bool _commitRunning;
     private volatile bool _failing;
+    private bool _madeRoomBefore;
     private double _nextCommitAt;
     private bool _disposed;
 
@@ -125,7 +127,19 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
             try
             {
-                database.Commit(_snapshot);
+                try
+                {
+                    database.Commit(_snapshot);
+                }
+                catch (Exception e) when (StoreDatabase.IsLackOfSpace(e))
+                {
+                    // the journal may have grown into the last of the disk: folded back, its room takes this commit
+                    // (folded here, not in the filter, which runs before the failed transaction is let go)
+                    if (!database.FoldJournal()) throw;
+                    database.Commit(_snapshot);
+                    if (!_madeRoomBefore) _log.Info($"The disk was full; folding the store's journal back into '{FilePath}' made room for the changes.");
+                    _madeRoomBefore = true; // a disk that stays full does this every few dozen commits: said once
+                }
                 Interlocked.Exchange(ref _committedVersion, version);
                 if (_failing)
                 {

@@ -123,6 +123,9 @@ internal sealed class StoreDatabase : IDisposable
             tx.Commit();
             _fresh = false;
         }
+        // the table's pages go into the file now, while there is room, and whatever the last run left in the
+        // journal is folded in: a later fold on a full disk then rewrites pages in place instead of growing the file
+        FoldJournal();
 
         _upsert = _connection.CreateCommand();
         _upsert.CommandText = "INSERT INTO entries (key, kind, value) VALUES ($key, $kind, $value) " +
@@ -176,6 +179,28 @@ internal sealed class StoreDatabase : IDisposable
         foreach (var key in _deletes) _onDisk.Remove(key);
         foreach (var entry in _upserts) _onDisk[entry.Key] = entry;
     }
+
+    /// <summary>
+    /// Folds the journal back into the file and truncates it to nothing (a checkpoint), which gives its space
+    /// back to the disk. True when the journal is empty afterwards.
+    /// </summary>
+    public bool FoldJournal()
+    {
+        try
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            using var reader = command.ExecuteReader();
+            return reader.Read() && reader.GetInt64(0) == 0; // the first column is 1 when a reader held it up
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The disk has no room for the write, or may not: a quota shows as a plain write error.</summary>
+    public static bool IsLackOfSpace(Exception e) => e is SqliteException { SqliteErrorCode: 13 or 10 }; // SQLITE_FULL, SQLITE_IOERR
 
     /// <summary>Corruption, or not a database at all.</summary>
     public static bool IsDamage(SqliteException e) => e.SqliteErrorCode is 11 or 26; // SQLITE_CORRUPT, SQLITE_NOTADB

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Quarrix.Engine;
+
+namespace Quarrix.StoreProbe;
+
+/// <summary>The full-disk run: meant for a small filesystem that holds nothing but the store.</summary>
+internal static class FullDisk
+{
+    public static void Run(string path, Log log, SqliteKeyValueStore store)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        foreach (var key in new[] { "StonesAmount", "BombAmount", "levelAt", "IsPistolSold", "OneTimeHint", "SellStones", "MusicValue" })
+            store.SetInt(key, 1);
+        store.SetInt("equippistol", 1);
+        store.Flush();
+        Print("committed", store.IsCommitted);
+
+        // everything but a little room for the journal, which the changes below then grow into
+        string reserve = Path.Combine(folder, "reserve");
+        Fill(reserve, 256 * 1024);
+        Fill(Path.Combine(folder, "filler"), long.MaxValue);
+        File.Delete(reserve);
+        int firstFailure = -1;
+        for (int round = 0; round < 400; round++)
+        {
+            // play goes on: every change is a new page in the journal
+            store.SetInt("MoneyAmount", round);
+            store.SetFloat("GunsX", round * -0.5f);
+            store.Flush();
+            if (firstFailure < 0 && !store.IsCommitted) firstFailure = round;
+        }
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first failure {firstFailure}"));
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"MoneyAmount {store.GetInt("MoneyAmount")}"));
+
+        store.SetInt("equippistol", 0);
+        store.SetInt("equipRifle", 1);
+        store.Flush();
+        Print("committed", store.IsCommitted);
+        store.Dispose();
+
+        // the next start, on a disk that is still full
+        using var next = new SqliteKeyValueStore(path, log);
+        Print("backed", next.IsBackedByFile);
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"equipRifle {next.GetInt("equipRifle")}"));
+        next.SetInt("equipRifle", 0);
+        next.SetInt("equipTommy", 1);
+        next.Flush();
+        Print("committed", next.IsCommitted);
+        Console.Out.Flush();
+    }
+
+    private static void Print(string what, bool value) => Console.Out.WriteLine(what + (value ? " true" : " false"));
+
+    /// <summary>Writes up to <paramref name="limit"/> bytes to <paramref name="path"/>, fewer when the disk is full first.</summary>
+    private static void Fill(string path, long limit)
+    {
+        var block = new byte[4096];
+        Array.Fill(block, (byte)0x5A);
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1);
+        try
+        {
+            for (long written = 0; written < limit; written += block.Length)
+            {
+                stream.Write(block);
+                stream.Flush(); // so a full disk shows here, not at Dispose
+            }
+        }
+        catch (IOException)
+        {
+            // the disk is full
+        }
+        try { stream.Dispose(); }
+        catch (IOException) { }
+    }
+}
