@@ -1,0 +1,43 @@
+namespace Quarrix.Game;
+
+/// <summary>
+/// The store keys of the player's settings. Every one carries the "Settings." prefix: the saved-state keys of
+/// the game never hold a dot, so no setting can land on one of them or be taken for one. The sound switch is
+/// the exception on purpose: it is the saved-state key "MusicValue" itself.
+/// </summary>
+public static class SettingKeys
+{
+    public const string Prefix = "Settings.";
+
+    /// <summary>The sound switch: 1 on, 0 off.</summary>
+    public const string SoundSwitch = "MusicValue";
+
+    // ---- floats ----
+    public const string MasterVolume = "Settings.MasterVolume";
+    public const string MusicVolume = "Settings.MusicVolume";
+    public const string EffectsVolume = "Settings.EffectsVolume";
+    /// <summary>Degrees the view turns per mouse count.</summary>
+    public const string MouseTurnPerCount = "Settings.MouseTurnPerCount";
+    /// <summary>Degrees a second at full stick deflection.</summary>
+    public const string GamepadLookSpeed = "Settings.GamepadLookSpeed";
+    public const string GamepadDeadZone = "Settings.GamepadDeadZone";
+    public const string FieldOfView = "Settings.FieldOfView";
+    public const string RenderScale = "Settings.RenderScale";
+    public const string HudScale = "Settings.HudScale";
+
+    // ---- integers (flags 0/1, the touch mode 0..2) ----
+    public const string InvertY = "Settings.InvertY";
+    public const string Fullscreen = "Settings.Fullscreen";
+    public const string Vsync = "Settings.Vsync";
+    public const string TouchControls = "Settings.TouchControls";
+    public const string Captions = "Settings.Captions";
+    public const string ColourBlindPalette = "Settings.ColourBlindPalette";
+
+    private static readonly string[] Floats =
+        [MasterVolume, MusicVolume, EffectsVolume, MouseTurnPerCount, GamepadLookSpeed, GamepadDeadZone, FieldOfView, RenderScale, HudScale];
+
+    private static readonly string[] Integers = [InvertY, Fullscreen, Vsync, TouchControls, Captions, ColourBlindPalette];
+
+    public static ReadOnlySpan<string> FloatKeys => Floats;
+    public static ReadOnlySpan<string> IntegerKeys => Integers;
+}
