@@ -10,6 +10,9 @@ namespace Quarrix.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    // the share of a frame an asynchronous scene build may take, so the loading screen keeps drawing
+    private const double BuildMillisecondsPerFrame = 8;
+
     private readonly RaylibAudioBackend _audio;
     private readonly RaylibInputDevice _input = new();
     private readonly DesktopPlatform _platform;
@@ -34,7 +37,9 @@ public sealed class DesktopHost : IDisposable
     internal RaylibInputDevice Input => _input;
 
     /// <summary>The description the engine is built from.</summary>
-    public EngineHost Describe() => new(_platform, _audio, new IInputDevice[] { _input }, Ads, Store, Log);
+    public EngineHost Describe() =>
+        new(_platform, _audio, new IInputDevice[] { _input }, Ads, Store, Log, new MillisecondBuildBudget(BuildMillisecondsPerFrame));
+
 
     public void Dispose() => _audio.Dispose();
 }

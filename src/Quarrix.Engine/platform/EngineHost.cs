@@ -2,7 +2,8 @@ namespace Quarrix.Engine;
 
 /// <summary>
 /// Everything a host hands the engine when it is made: the platform (quitting, addresses, sharing, screen
-/// size), the sound output, the input devices, the advertising services, the store and the log. The engine
+/// size), the sound output, the input devices, the advertising services, the store, the log and how much of
+/// an asynchronous scene build a frame takes on (builder steps headless, milliseconds in the window). The engine
 /// keeps these for its whole life; nothing is swapped afterwards, so whatever captured one holds the real one.
 /// <see cref="HeadlessHost"/> builds the set for tests, benchmarks and bots; the window builds its own.
 /// </summary>
@@ -12,4 +13,5 @@ public sealed record EngineHost(
     IReadOnlyList<IInputDevice> InputDevices,
     AdvertisingService Ads,
     IKeyValueStore Store,
-    Log Log);
+    Log Log,
+    ISceneBuildBudget BuildBudget);

@@ -42,7 +42,7 @@ public sealed class GameEngine
         Platform = host.Platform;
         Ads = host.Ads;
         Routines = new RoutineRunner(this);
-        Scenes = new SceneManager(this, buildList);
+        Scenes = new SceneManager(this, buildList, host.BuildBudget);
         MainThread = new MainThreadQueue();
         Gui = new ImmediateGui();
         Input = new InputState(host.InputDevices);

@@ -18,12 +18,15 @@ public sealed class HeadlessHost
     public IKeyValueStore Store { get; init; } = new MemoryKeyValueStore();
     public MemoryLogSink LogSink { get; init; } = new();
 
+    /// <summary>Builder steps an asynchronous scene load takes each frame, so a load always takes the same frames.</summary>
+    public int BuildStepsPerFrame { get; init; } = 1;
+
     /// <summary>The description the engine is built from (a new log over <see cref="LogSink"/> each call).</summary>
     public EngineHost Describe()
     {
         var devices = new IInputDevice[1 + MoreInput.Count];
         devices[0] = Input;
         for (int i = 0; i < MoreInput.Count; i++) devices[i + 1] = MoreInput[i];
-        return new EngineHost(Platform, Audio, devices, Ads, Store, new Log(LogSink));
+        return new EngineHost(Platform, Audio, devices, Ads, Store, new Log(LogSink), new StepBuildBudget(BuildStepsPerFrame));
     }
 }

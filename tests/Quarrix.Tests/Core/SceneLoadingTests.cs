@@ -13,10 +13,11 @@ public class SceneLoadingTests
         }
     }
 
-    private static HeadlessRunner WithLevels(List<string> journal) =>
-        new(new BuildList()
-            .Add("Menu", s => s.CreateObject("MenuRoot"))
-            .Add("Level", s => BuildInSteps(s, journal)));
+    private static BuildList Levels(List<string> journal) => new BuildList()
+        .Add("Menu", s => s.CreateObject("MenuRoot"))
+        .Add("Level", s => BuildInSteps(s, journal));
+
+    private static HeadlessRunner WithLevels(List<string> journal) => new(Levels(journal));
 
     [Fact]
     public void An_async_load_reports_progress_to_0_9_then_switches_in_and_wakes()
@@ -27,16 +28,31 @@ public class SceneLoadingTests
         var load = run.Engine.Scenes.LoadAsync("Level")!;
         Assert.Equal(0f, load.Progress);
         var seen = new List<float>();
-        // one builder step per frame at most when steps are slow; here they are fast, so check the end points
         while (!load.IsDone && seen.Count < 100) { run.Step(); seen.Add(load.Progress); }
+        // headless, one builder step a frame: each report shows, then the end of the builder, then the switch
+        Assert.Equal(new[] { 0.225f, 0.45f, 0.675f, 0.9f, 0.9f, 0.9f }, seen.Select(p => MathF.Round(p, 3)));
         Assert.True(load.IsDone);
-        Assert.Equal(0.9f, seen[^2], 3);
         Assert.Equal("Level", run.Engine.Scenes.ActiveName);
         Assert.Equal(1, run.Engine.Scenes.ActiveBuildIndex);
         Assert.Null(run.Scene.Find("MenuRoot"));
         // the new scene's components woke at switch-in and started in that frame
         Assert.Equal("b0.awake", journal[0]);
         Assert.Contains("b3.start", journal);
+    }
+
+    [Theory]
+    [InlineData(1, 6)]
+    [InlineData(2, 4)]
+    [InlineData(5, 2)]
+    [InlineData(100, 2)]
+    public void Headless_an_async_load_takes_a_number_of_frames_set_by_the_builder_steps_per_frame(int stepsPerFrame, int frames)
+    {
+        var run = new HeadlessRunner(new HeadlessHost { BuildStepsPerFrame = stepsPerFrame }, Levels(new List<string>()));
+        run.Engine.Launch(0);
+        var load = run.Engine.Scenes.LoadAsync("Level")!;
+        int taken = 0;
+        while (!load.IsDone && taken < 50) { run.Step(); taken++; }
+        Assert.Equal(frames, taken);
     }
 
     [Fact]

@@ -61,6 +61,9 @@ public sealed partial class PhysicsWorld : IDisposable
                 SubstepCount = 2,
                 AllowDeactivation = true,
                 BroadPhaseFilter = new SolidPairFilter(),
+                // the regular solver's contact order varies from one process to the next, so the same
+                // input could play out differently; the same input must give the same game
+                SolveMode = SolveMode.Deterministic,
             };
             return _world;
         }

@@ -7,15 +7,19 @@ public sealed class SceneManager
     private Scene? _pendingSync;
     private SceneLoad? _pendingAsync;
 
-    internal SceneManager(GameEngine engine, BuildList buildList)
+    internal SceneManager(GameEngine engine, BuildList buildList, ISceneBuildBudget buildBudget)
     {
         _engine = engine;
         BuildList = buildList;
+        BuildBudget = buildBudget;
         Persistent = new Scene(engine, "(kept across loads)", -1);
         Persistent.GoLive();
     }
 
     public BuildList BuildList { get; }
+
+    /// <summary>How much of an asynchronous build each frame does: builder steps headless, milliseconds in the window.</summary>
+    public ISceneBuildBudget BuildBudget { get; }
 
     /// <summary>The scene being played; an empty placeholder until the first load.</summary>
     public Scene Active { get; private set; } = null!;
@@ -73,7 +77,7 @@ public sealed class SceneManager
         return load;
     }
 
-    /// <summary>Frame step 3: advance an asynchronous load by one chunk, or switch it in once built.</summary>
+    /// <summary>Frame step 3: advance an asynchronous load by the frame's budget, or switch it in once built.</summary>
     internal void StepAsync()
     {
         var load = _pendingAsync;
@@ -85,10 +89,12 @@ public sealed class SceneManager
             load.IsDone = true;
             return;
         }
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        // build in chunks of up to ~8 ms so the loading screen keeps drawing
+        var budget = BuildBudget;
+        budget.BeginFrame();
+        int taken = 0;
         while (true)
         {
+            taken++;
             if (!load.Steps.MoveNext())
             {
                 load.Built = true;
@@ -97,7 +103,7 @@ public sealed class SceneManager
                 return;
             }
             load.Progress = 0.9f * Math.Clamp(load.Steps.Current, 0f, 1f);
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds > 8) return;
+            if (!budget.AllowsAnother(taken)) return;
         }
     }
 
