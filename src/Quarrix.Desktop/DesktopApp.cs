@@ -19,6 +19,7 @@ public sealed class DesktopApp : IDisposable
     private readonly RaylibInputDevice _input;
     private readonly ShareChooser _share;
     private readonly AdLayer _ads = new();
+    private readonly HostActions _actions;
     private bool _holdInput;
     private long _lastTick;
     private bool _disposed;
@@ -52,6 +53,7 @@ public sealed class DesktopApp : IDisposable
         _renderer.AddLayer(new GuiLabelLayer());
         _renderer.AddLayer(_ads);
         _renderer.AddLayer(_share);
+        _actions = new HostActions(Engine.Input);
         if (!_renderer.Scene.ShaderCompiled) Log.Warn("The lit shader did not compile; surfaces draw unlit.");
     }
 
@@ -88,13 +90,14 @@ public sealed class DesktopApp : IDisposable
     public void RunFrame(float realDeltaSeconds)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
+        _actions.Update();
         HandleHotkeys();
         var (canvasWidth, _) = _platform.ScreenSize;
         // the share chooser sits on top of a full-screen advertisement, which sits on top of the game
-        if (!_share.HandleInput(canvasWidth, _window.Height)) _ads.HandleInput(Engine.Ads, _window.Width, _window.Height);
+        if (!_share.HandleInput(_actions, canvasWidth, _window.Height)) _ads.HandleInput(_actions, Engine.Ads, _window.Width, _window.Height);
         _input.Suspended = HostOverlayHoldsInput();
-        // Escape always frees a captured cursor, whatever the game does with the key
-        if (Raylib.IsKeyPressed(Bindings.ReleasePointer)) Engine.Input.PointerLocked = false;
+        // letting the pointer go always frees a captured cursor, whatever the game does with the key
+        if (_actions.Pressed(InputAction.ReleasePointer)) Engine.Input.PointerLocked = false;
         bool focused = _window.Focused && !_share.IsOpen;
         _input.SyncPointerLock(Engine.Input, focused);
         // only on a change: the engine's focus call builds its event closure even when nothing changed
@@ -122,8 +125,8 @@ public sealed class DesktopApp : IDisposable
     private bool HostOverlayHoldsInput()
     {
         if (_share.IsOpen || Engine.Ads.Overlay is not null) return _holdInput = true;
-        if (_holdInput && !Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) && !Raylib.IsKeyDown(KeyboardKey.Escape)
-            && !Raylib.IsKeyDown(KeyboardKey.Enter))
+        if (_holdInput && !Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) && !_actions.Down(InputAction.Cancel)
+            && !_actions.Down(InputAction.Submit))
             _holdInput = false;
         return _holdInput;
     }
@@ -133,8 +136,8 @@ public sealed class DesktopApp : IDisposable
 
     private void HandleHotkeys()
     {
-        if (Raylib.IsKeyPressed(Bindings.Fullscreen) || Bindings.FullscreenChord()) _window.ToggleFullscreen();
-        if (Raylib.IsKeyPressed(Bindings.Screenshot)) SaveScreenshot();
+        if (_actions.Pressed(InputAction.Fullscreen)) _window.ToggleFullscreen();
+        if (_actions.Pressed(InputAction.Screenshot)) SaveScreenshot();
     }
 
     /// <summary>The pixels of the last drawn frame.</summary>

@@ -15,6 +15,17 @@ public sealed class InputMappingTests
         Assert.Contains((Key.F12, Raylib_cs.KeyboardKey.F12), map);
     }
 
+    [Fact]
+    public void Every_engine_pad_button_axis_and_mouse_button_has_its_own_raylib_control()
+    {
+        Assert.Equal(Enum.GetValues<GamepadButton>().Length, RaylibInputDevice.PadButtons.Distinct().Count());
+        Assert.Equal(Enum.GetValues<GamepadAxis>().Length, RaylibInputDevice.PadAxes.Distinct().Count());
+        Assert.Equal(Enum.GetValues<MouseButton>().Length, RaylibInputDevice.MouseButtons.Distinct().Count());
+        Assert.Equal(Raylib_cs.GamepadButton.RightFaceDown, RaylibInputDevice.PadButtons[(int)GamepadButton.South]);
+        Assert.Equal(Raylib_cs.GamepadAxis.LeftTrigger, RaylibInputDevice.PadAxes[(int)GamepadAxis.LeftTrigger]);
+        Assert.Equal(Raylib_cs.KeyboardKey.Escape, RaylibInputDevice.RaylibKeys[(int)Key.Escape]);
+    }
+
     [Theory]
     [InlineData(-1f, 0f)]
     [InlineData(0f, 0.5f)]

@@ -55,9 +55,7 @@ internal sealed class RaylibInputDevice : IInputDevice
         s.AddMouseDelta(CanvasMetrics.WindowDeltaToCanvas(delta, h));
         s.AddMouseWheel(Raylib.GetMouseWheelMove());
         s.SetMouse(_locked ? OffCanvas : CanvasMetrics.WindowToCanvas(Raylib.GetMousePosition(), h));
-        s.SetMouseButton(EngineMouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        s.SetMouseButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        s.SetMouseButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        for (int b = 0; b < MouseButtons.Length; b++) s.SetMouseButton((EngineMouseButton)b, Raylib.IsMouseButtonDown(MouseButtons[b]));
 
         // real touch screens; with only a mouse raylib reports none, so nothing is counted twice
         int touches = Raylib.GetTouchPointCount();
@@ -69,33 +67,58 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     private static void PollGamepad(InputSnapshot s)
     {
-        for (int pad = 0; pad < 4; pad++)
+        for (int pad = 0; pad < MaxPads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
-            // raylib's sticks count down as positive; the engine's count up
-            s.SetGamepadAxis(EnginePadAxis.LeftX, Raylib.GetGamepadAxisMovement(pad, Bindings.MoveX));
-            s.SetGamepadAxis(EnginePadAxis.LeftY, -Raylib.GetGamepadAxisMovement(pad, Bindings.MoveY));
-            s.SetGamepadAxis(EnginePadAxis.RightX, Raylib.GetGamepadAxisMovement(pad, Bindings.LookX));
-            s.SetGamepadAxis(EnginePadAxis.RightY, -Raylib.GetGamepadAxisMovement(pad, Bindings.LookY));
-            // triggers rest at -1 in raylib
-            s.SetGamepadAxis(EnginePadAxis.RightTrigger, Trigger(Raylib.GetGamepadAxisMovement(pad, Bindings.Fire)));
-            s.SetGamepadAxis(EnginePadAxis.LeftTrigger, Trigger(Raylib.GetGamepadAxisMovement(pad, Bindings.Throw)));
-            Button(s, pad, EnginePadButton.South, Raylib_cs.GamepadButton.RightFaceDown);
-            Button(s, pad, EnginePadButton.East, Raylib_cs.GamepadButton.RightFaceRight);
-            Button(s, pad, EnginePadButton.West, Raylib_cs.GamepadButton.RightFaceLeft);
-            Button(s, pad, EnginePadButton.North, Raylib_cs.GamepadButton.RightFaceUp);
-            Button(s, pad, EnginePadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1);
-            Button(s, pad, EnginePadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1);
-            Button(s, pad, EnginePadButton.Back, Raylib_cs.GamepadButton.MiddleLeft);
-            Button(s, pad, EnginePadButton.Start, Raylib_cs.GamepadButton.MiddleRight);
+            for (int a = 0; a < PadAxes.Length; a++) s.SetGamepadAxis((EnginePadAxis)a, ReadAxis(pad, (EnginePadAxis)a));
+            for (int b = 0; b < PadButtons.Length; b++)
+                if (Raylib.IsGamepadButtonDown(pad, PadButtons[b])) s.SetGamepadButton((EnginePadButton)b, true);
         }
+    }
+
+    public const int MaxPads = 4;
+
+    /// <summary>An engine axis from a pad: raylib's sticks count down as positive, the engine's up; its triggers rest at -1.</summary>
+    public static float ReadAxis(int pad, EnginePadAxis axis)
+    {
+        float raw = Raylib.GetGamepadAxisMovement(pad, PadAxes[(int)axis]);
+        return axis switch
+        {
+            EnginePadAxis.LeftY or EnginePadAxis.RightY => -raw,
+            EnginePadAxis.LeftTrigger or EnginePadAxis.RightTrigger => Trigger(raw),
+            _ => raw,
+        };
     }
 
     public static float Trigger(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
 
-    private static void Button(InputSnapshot s, int pad, EnginePadButton b, Raylib_cs.GamepadButton rl)
+    /// <summary>Raylib's axis for each engine axis, in the engine's order.</summary>
+    internal static readonly Raylib_cs.GamepadAxis[] PadAxes =
+    [
+        Raylib_cs.GamepadAxis.LeftX, Raylib_cs.GamepadAxis.LeftY, Raylib_cs.GamepadAxis.RightX, Raylib_cs.GamepadAxis.RightY,
+        Raylib_cs.GamepadAxis.LeftTrigger, Raylib_cs.GamepadAxis.RightTrigger,
+    ];
+
+    /// <summary>Raylib's button for each engine button, in the engine's order (faces by position: South is A).</summary>
+    internal static readonly Raylib_cs.GamepadButton[] PadButtons =
+    [
+        Raylib_cs.GamepadButton.RightFaceDown, Raylib_cs.GamepadButton.RightFaceRight, Raylib_cs.GamepadButton.RightFaceLeft,
+        Raylib_cs.GamepadButton.RightFaceUp, Raylib_cs.GamepadButton.LeftTrigger1, Raylib_cs.GamepadButton.RightTrigger1,
+        Raylib_cs.GamepadButton.MiddleLeft, Raylib_cs.GamepadButton.MiddleRight,
+    ];
+
+    /// <summary>Raylib's key for each engine key, indexed by the engine key.</summary>
+    internal static readonly KeyboardKey[] RaylibKeys = BuildRaylibKeys();
+
+    /// <summary>Raylib's mouse button for each engine mouse button.</summary>
+    internal static readonly Raylib_cs.MouseButton[] MouseButtons =
+        [Raylib_cs.MouseButton.Left, Raylib_cs.MouseButton.Right, Raylib_cs.MouseButton.Middle];
+
+    private static KeyboardKey[] BuildRaylibKeys()
     {
-        if (Raylib.IsGamepadButtonDown(pad, rl)) s.SetGamepadButton(b, true);
+        var keys = new KeyboardKey[Enum.GetValues<EngineKey>().Length];
+        foreach (var (key, rl) in BuildKeyMap()) keys[(int)key] = rl;
+        return keys;
     }
 
     /// <summary>Every engine key against raylib's key code; the table test checks none is missing.</summary>

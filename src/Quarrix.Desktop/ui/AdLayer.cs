@@ -7,8 +7,8 @@ namespace Quarrix.Desktop;
 /// <summary>
 /// Draws the advertising service's banner (a strip along its screen edge, over the game) and its
 /// full-screen advertisements, and takes the mouse and keys while one of those is up: the close button
-/// (enabled once the advertisement allows it), a click on the advertisement itself, and Escape. Closing a
-/// rewarded video before its end asks first, since it forfeits the reward.
+/// (enabled once the advertisement allows it), a click on the advertisement itself, and the cancel action
+/// (Escape). Closing a rewarded video before its end asks first, since it forfeits the reward.
 /// </summary>
 internal sealed class AdLayer : IUiLayer
 {
@@ -101,7 +101,7 @@ internal sealed class AdLayer : IUiLayer
         }
     }
 
-    /// <summary>Escape: closes when allowed, asks first over an unfinished rewarded video, and answers "stay" to that question.</summary>
+    /// <summary>Cancel (Escape): closes when allowed, asks first over an unfinished rewarded video, and answers "stay" to that question.</summary>
     public void Escape(AdvertisingService ads)
     {
         var o = ads.Overlay;
@@ -111,7 +111,7 @@ internal sealed class AdLayer : IUiLayer
         else AskToClose(o);
     }
 
-    /// <summary>Enter answers the question with "close".</summary>
+    /// <summary>Submit (Enter) answers the question with "close".</summary>
     public void Confirm(AdvertisingService ads)
     {
         var o = ads.Overlay;
@@ -127,14 +127,14 @@ internal sealed class AdLayer : IUiLayer
     }
 
     /// <summary>Reads the mouse and keys before the frame; returns whether an advertisement took them.</summary>
-    public bool HandleInput(AdvertisingService ads, int w, int h)
+    public bool HandleInput(HostActions actions, AdvertisingService ads, int w, int h)
     {
         var o = ads.Overlay;
         if (o is null) { Sync(null); return false; }
         var m = Raylib.GetMousePosition();
         _hover = HitTest(o, m, w, h);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Escape(ads);
-        else if (Raylib.IsKeyPressed(KeyboardKey.Enter)) Confirm(ads);
+        if (actions.Pressed(InputAction.Cancel)) Escape(ads);
+        else if (actions.Pressed(InputAction.Submit)) Confirm(ads);
         if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) Press(ads, m, w, h);
         if (Raylib.IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) Release(ads, m, w, h);
         return true;

@@ -75,10 +75,10 @@ internal sealed class ShareChooser : IUiLayer
     }
 
     /// <summary>Reads the mouse and keys (window pixels) before the frame; returns whether it consumed them.</summary>
-    public bool HandleInput(float canvasWidth, int windowHeight)
+    public bool HandleInput(HostActions actions, float canvasWidth, int windowHeight)
     {
         if (!IsOpen) return false;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) { Choose(Choice.Cancel); return true; }
+        if (actions.Pressed(InputAction.Cancel)) { Choose(Choice.Cancel); return true; }
         var (_, buttons) = Layout(canvasWidth);
         var m = Raylib.GetMousePosition() / CanvasMetrics.Scale(windowHeight);
         _hover = -1;

@@ -3,10 +3,10 @@ using Quarrix.Engine;
 namespace Quarrix.Game;
 
 /// <summary>
-/// Mouse, keyboard and gamepad play on top of the touch controls. A click on the look area takes the
-/// pointer for mouse look; while it is held the left button fires. Escape lets it go (and, with it free,
-/// pauses or resumes). R reloads, G throws a grenade, the right trigger fires. The pointer is always let go
-/// when the level stops: paused, lost or won.
+/// Mouse, keyboard and gamepad play on top of the touch controls, by action (the keys are the engine's binding
+/// table). A click on the look area takes the pointer for mouse look; while it is held firing includes the left
+/// button. Letting the pointer go, and with it free pausing or resuming, reloading, throwing (on the press) and
+/// firing are the actions of those names. The pointer is always let go when the level stops: paused, lost or won.
 /// </summary>
 public class DesktopControls : Component
 {
@@ -19,56 +19,40 @@ public class DesktopControls : Component
     public SceneObject? PauseButton;
     public SceneObject? PausePanel;
 
-    private bool _mouseFiring;
-    private bool _padFiring;
-    private bool _throwHeld;
+    private bool _firing;
 
     protected override void Update()
     {
         var input = Engine.Input;
-        // the trigger throws when pulled, not for as long as it is held
-        bool throwHeld = input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.5f;
-        bool throwPulled = throwHeld && !_throwHeld;
-        _throwHeld = throwHeld;
         bool playing = !Time.IsPaused && Rig is not null && Rig.ActiveInScene;
         if (!playing)
         {
             if (input.PointerLocked) input.PointerLocked = false;
-            SetFiring(ref _mouseFiring, false);
-            SetFiring(ref _padFiring, false);
-            if (input.KeyPressed(Key.Escape) && PausePanel is not null && PausePanel.ActiveInScene) Manager?.ResumeGame();
+            SetFiring(false);
+            if (input.ActionPressed(InputAction.Pause) && PausePanel is not null && PausePanel.ActiveInScene) Manager?.ResumeGame();
             return;
         }
 
-        if (input.PointerLocked)
+        bool wasLocked = input.PointerLocked;
+        if (wasLocked && input.ActionPressed(InputAction.ReleasePointer)) input.PointerLocked = false;
+        // read before a click takes the pointer, so the capturing click itself does not fire
+        SetFiring(input.ActionDown(InputAction.Fire));
+        if (!wasLocked)
         {
-            if (input.KeyPressed(Key.Escape))
-            {
-                input.PointerLocked = false;
-                SetFiring(ref _mouseFiring, false);
-            }
-            else SetFiring(ref _mouseFiring, input.MouseButtonDown(MouseButton.Left));
-        }
-        else
-        {
-            SetFiring(ref _mouseFiring, false);
             if (input.MouseButtonPressed(MouseButton.Left) && LookArea is not null && Engine.Widgets.HitTest(input.MousePosition) == LookArea)
                 input.PointerLocked = true;
-            else if (input.KeyPressed(Key.Escape) && PauseButton is not null && PauseButton.ActiveInScene)
+            else if (input.ActionPressed(InputAction.Pause) && PauseButton is not null && PauseButton.ActiveInScene)
                 Manager?.PauseGame();
         }
 
-        SetFiring(ref _padFiring, input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f);
-        if (input.KeyPressed(Key.R)) Reload?.Click();
-        if (input.KeyPressed(Key.G) || throwPulled) Grenade?.Click();
+        if (input.ActionPressed(InputAction.Reload)) Reload?.Click();
+        if (input.ActionPressed(InputAction.Throw)) Grenade?.Click();
     }
 
-    private void SetFiring(ref bool state, bool firing)
+    private void SetFiring(bool firing)
     {
-        if (state == firing) return;
-        state = firing;
-        // the other source may still hold the trigger down
-        bool any = _mouseFiring || _padFiring;
-        for (int i = 0; i < Guns.Length; i++) Guns[i].TriggerDown(any);
+        if (_firing == firing) return;
+        _firing = firing;
+        for (int i = 0; i < Guns.Length; i++) Guns[i].TriggerDown(firing);
     }
 }

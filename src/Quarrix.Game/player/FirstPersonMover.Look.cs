@@ -62,11 +62,11 @@ public partial class FirstPersonMover
         return Quaternion.Normalize(q);
     }
 
-    // Escape lets the pointer go; a click takes it again. Touch screens have no pointer to lock.
+    // letting go (Escape) frees the pointer; a click takes it again. Touch screens have no pointer to lock.
     private void UpdateCursorLock()
     {
         var input = Engine.Input;
-        if (input.KeyPressed(Key.Escape)) input.PointerLocked = false;
+        if (input.ActionPressed(InputAction.ReleasePointer)) input.PointerLocked = false;
         else if (input.MouseButtonPressed(MouseButton.Left)) input.PointerLocked = true;
     }
 }

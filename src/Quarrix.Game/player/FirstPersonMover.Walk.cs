@@ -32,7 +32,7 @@ public partial class FirstPersonMover
     {
         var input = Engine.Input;
         var move = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
-        UpdateDesiredTargetSpeed(move, input.KeyDown(RunKey));
+        UpdateDesiredTargetSpeed(move, input.ActionDown(InputAction.Run));
         return move;
     }
 

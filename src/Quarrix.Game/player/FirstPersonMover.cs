@@ -18,7 +18,6 @@ public partial class FirstPersonMover : Component
     public float BackwardSpeed = 4f;
     public float StrafeSpeed = 4f;
     public float RunMultiplier = 2f;
-    public Key RunKey = Key.LeftShift;
     public float JumpForce = 30f;
     public SlopeCurve SlopeCurveModifier = SlopeCurve.Default();
     public float groundCheckDistance = 0.01f;

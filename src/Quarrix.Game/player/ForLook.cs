@@ -24,7 +24,7 @@ public class ForLook : Component
         var input = Engine.Input;
         var look = TouchField is null ? Vector2.Zero : new Vector2(TouchField.TouchDist.X, TouchField.TouchDist.Y);
         if (input.PointerLocked) look += input.MouseDelta * MouseSensitivity;
-        var stick = new Vector2(input.GetGamepadAxis(GamepadAxis.RightX), input.GetGamepadAxis(GamepadAxis.RightY));
+        var stick = new Vector2(input.ActionAxis(InputAction.LookLeft, InputAction.LookRight), input.ActionAxis(InputAction.LookDown, InputAction.LookUp));
         look += stick * (StickSpeed * Time.UnscaledFrameTime);
         _mover.LookAxis = look;
     }

@@ -42,6 +42,12 @@ public sealed class InputState
         for (int i = 0; i < _devices.Length; i++) _devices[i] = devices[i] ?? throw new ArgumentException("An input device is missing.", nameof(devices));
     }
 
+    /// <summary>How far an axis bound to an action must be pushed for the action to count as held.</summary>
+    public const float AxisPressThreshold = 0.5f;
+
+    /// <summary>What each action is bound to; rebinding takes effect at the next read.</summary>
+    public InputBindings Bindings { get; } = new();
+
     /// <summary>Sticks inside this magnitude read as 0; beyond it the value is rescaled to reach 1 at the edge.</summary>
     public float GamepadDeadZone { get; set; } = 0.15f;
 
@@ -108,30 +114,82 @@ public sealed class InputState
     public bool GamepadButtonReleased(GamepadButton button) => !_now.PadButton(button) && _prev.PadButton(button);
 
     /// <summary>A stick or trigger with the dead zone applied to sticks.</summary>
-    public float GetGamepadAxis(GamepadAxis axis)
+    public float GetGamepadAxis(GamepadAxis axis) => DeadZoned(_now, axis);
+
+    private float DeadZoned(InputSnapshot s, GamepadAxis axis) => ShapeAxis(axis, s.Axis(axis));
+
+    /// <summary>A raw axis value as the game reads it: triggers as they are, sticks with the dead zone.</summary>
+    public float ShapeAxis(GamepadAxis axis, float v)
     {
-        float v = _now.Axis(axis);
         if (axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger) return v;
         float a = MathF.Abs(v);
         if (a <= GamepadDeadZone) return 0f;
         return MathF.Sign(v) * Math.Min(1f, (a - GamepadDeadZone) / (1f - GamepadDeadZone));
     }
 
+    // ---- actions ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The action is held: one of its keys or buttons is down, or one of its axes is pushed its way past
+    /// <see cref="AxisPressThreshold"/>. The left mouse button counts only while the pointer is locked: a free
+    /// mouse's left button is the pointer, which presses widgets.
+    /// </summary>
+    public bool ActionDown(InputAction action) => Held(action, _now);
+    /// <summary>The action went from not held to held this frame.</summary>
+    public bool ActionPressed(InputAction action) => Held(action, _now) && !Held(action, _prev);
+    public bool ActionReleased(InputAction action) => !Held(action, _now) && Held(action, _prev);
+
+    /// <summary>0..1: the strongest of the action's controls (a key or button 1, an axis how far it is pushed its way).</summary>
+    public float ActionValue(InputAction action) => Strength(action, _now);
+
+    /// <summary>-1..1 from an action pair, such as moving left and right: the positive one's value less the negative one's.</summary>
+    public float ActionAxis(InputAction negative, InputAction positive) => Strength(positive, _now) - Strength(negative, _now);
+
+    private bool Held(InputAction action, InputSnapshot s)
+    {
+        foreach (var c in Bindings.Controls(action))
+            if (c.Kind == InputControlKind.GamepadAxis ? AxisStrength(c, s) > AxisPressThreshold : ControlDown(c, s)) return true;
+        return false;
+    }
+
+    private float Strength(InputAction action, InputSnapshot s)
+    {
+        float v = 0f;
+        foreach (var c in Bindings.Controls(action))
+            v = Math.Max(v, c.Kind == InputControlKind.GamepadAxis ? AxisStrength(c, s) : ControlDown(c, s) ? 1f : 0f);
+        return v;
+    }
+
+    private float AxisStrength(InputControl c, InputSnapshot s) => Math.Max(0f, DeadZoned(s, c.GamepadAxis) * c.Direction);
+
+    private bool ControlDown(InputControl c, InputSnapshot s) => c.Kind switch
+    {
+        InputControlKind.Key => s.Key(c.Key) && ModifiersHeld(c.Modifiers, s),
+        InputControlKind.MouseButton => s.Mouse(c.MouseButton) && (c.MouseButton != MouseButton.Left || PointerLocked),
+        InputControlKind.GamepadButton => s.PadButton(c.GamepadButton),
+        _ => false,
+    };
+
+    private static bool ModifiersHeld(KeyModifiers m, InputSnapshot s) =>
+        ((m & KeyModifiers.Shift) == 0 || s.Key(Key.LeftShift) || s.Key(Key.RightShift))
+        && ((m & KeyModifiers.Control) == 0 || s.Key(Key.LeftControl) || s.Key(Key.RightControl))
+        && ((m & KeyModifiers.Alt) == 0 || s.Key(Key.LeftAlt) || s.Key(Key.RightAlt));
+
     // ---- named axes and buttons ---------------------------------------------------------------
 
     /// <summary>
-    /// A named axis in -1..1: "Horizontal" (on-screen joystick, A/D and arrows, left stick), "Vertical" (joystick,
-    /// W/S and arrows, left stick), "Jump" (space, the pad's South button), "Mouse X"/"Mouse Y" (mouse movement
-    /// / 10), or any axis an on-screen control publishes. Of several sources the one of largest magnitude wins.
-    /// An unknown name reads 0.
+    /// A named axis in -1..1: "Horizontal" (on-screen joystick, or moving left and right), "Vertical" (joystick,
+    /// or moving forward and back), "Jump" (the jump action), "Mouse X"/"Mouse Y" (mouse movement / 10), or any
+    /// axis an on-screen control publishes. Of several sources the one of largest magnitude wins. An unknown
+    /// name reads 0.
     /// </summary>
     public float GetAxis(string name)
     {
         _virtualAxes.TryGetValue(name, out float v);
         float device = name switch
         {
-            "Horizontal" => Largest(KeyAxis(Key.D, Key.Right, Key.A, Key.Left), GetGamepadAxis(GamepadAxis.LeftX)),
-            "Vertical" => Largest(KeyAxis(Key.W, Key.Up, Key.S, Key.Down), GetGamepadAxis(GamepadAxis.LeftY)),
+            "Horizontal" => ActionAxis(InputAction.MoveLeft, InputAction.MoveRight),
+            "Vertical" => ActionAxis(InputAction.MoveBack, InputAction.MoveForward),
             "Jump" => GetButton("Jump") ? 1f : 0f,
             "Mouse X" => Math.Clamp(_now.MouseDelta.X * 0.1f, -1f, 1f),
             "Mouse Y" => Math.Clamp(_now.MouseDelta.Y * 0.1f, -1f, 1f),
@@ -143,7 +201,7 @@ public sealed class InputState
     /// <summary>Unsmoothed; the same as <see cref="GetAxis"/>.</summary>
     public float GetAxisRaw(string name) => GetAxis(name);
 
-    /// <summary>"Jump" (space, South), "Submit" (enter, South), "Cancel" (escape, East), "Fire1" (left mouse, left control).</summary>
+    /// <summary>"Jump", "Submit", "Cancel" and "Fire1" (firing): the actions of those names.</summary>
     public bool GetButton(string name) => ButtonState(name, _now) || VirtualButton(name);
     public bool GetButtonDown(string name) => ButtonState(name, _now) && !ButtonState(name, _prev);
     public bool GetButtonUp(string name) => !ButtonState(name, _now) && ButtonState(name, _prev);
@@ -159,17 +217,14 @@ public sealed class InputState
 
     private bool VirtualButton(string name) => _virtualAxes.TryGetValue(name, out float v) && v != 0f;
 
-    private static bool ButtonState(string name, InputSnapshot s) => name switch
+    private bool ButtonState(string name, InputSnapshot s) => name switch
     {
-        "Jump" => s.Key(Key.Space) || s.PadButton(GamepadButton.South),
-        "Submit" => s.Key(Key.Enter) || s.PadButton(GamepadButton.South),
-        "Cancel" => s.Key(Key.Escape) || s.PadButton(GamepadButton.East),
-        "Fire1" => s.Mouse(MouseButton.Left) || s.Key(Key.LeftControl),
+        "Jump" => Held(InputAction.Jump, s),
+        "Submit" => Held(InputAction.Submit, s),
+        "Cancel" => Held(InputAction.Cancel, s),
+        "Fire1" => Held(InputAction.Fire, s),
         _ => false,
     };
-
-    private float KeyAxis(Key positive, Key positive2, Key negative, Key negative2) =>
-        (_now.Key(positive) || _now.Key(positive2) ? 1f : 0f) - (_now.Key(negative) || _now.Key(negative2) ? 1f : 0f);
 
     private static float Largest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
 

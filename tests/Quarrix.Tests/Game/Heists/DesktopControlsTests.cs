@@ -94,4 +94,28 @@ public class DesktopControlsTests
         s.Run.Advance(pistol.reloadTime + 0.2f);
         Assert.Equal(pistol.MaxAmmo, pistol.currentAmmo);
     }
+
+    [Fact]
+    public void Reload_and_throw_follow_their_bindings()
+    {
+        var s = Level();
+        var bindings = s.Run.Engine.Input.Bindings;
+        bindings.Set(InputAction.Reload, InputControl.Of(Key.F));
+        bindings.Set(InputAction.Throw, InputControl.Of(GamepadButton.North));
+        GameControlScript.BombAmount = 3;
+        var pistol = Pistol(s);
+        pistol.currentAmmo = 1;
+
+        s.Run.Input.TapKey(Key.R);
+        s.Run.Input.TapKey(Key.G);
+        s.Run.Step(2);
+        Assert.False(pistol.isReloading);
+        Assert.Equal(3, GameControlScript.BombAmount);
+
+        s.Run.Input.TapKey(Key.F);
+        s.Run.Input.HoldGamepadButton(GamepadButton.North);
+        s.Run.Step(10);
+        Assert.True(pistol.isReloading);
+        Assert.Equal(2, GameControlScript.BombAmount);
+    }
 }
