@@ -20,6 +20,7 @@ public class DesktopControls : Component
     public SceneObject? PausePanel;
 
     private bool _firing;
+    private bool _hadPointer;
 
     protected override void Update()
     {
@@ -29,22 +30,26 @@ public class DesktopControls : Component
         {
             if (input.PointerLocked) input.PointerLocked = false;
             SetFiring(false);
+            _hadPointer = false;
             if (input.ActionPressed(InputAction.Pause) && PausePanel is not null && PausePanel.ActiveInScene) Manager?.ResumeGame();
             return;
         }
 
-        bool wasLocked = input.PointerLocked;
-        if (wasLocked && input.ActionPressed(InputAction.ReleasePointer)) input.PointerLocked = false;
+        bool locked = input.PointerLocked;
+        // the window lets a captured pointer go on the same key before the frame: that press only freed it
+        bool freedByWindow = _hadPointer && !locked;
+        if (locked && input.ActionPressed(InputAction.ReleasePointer)) input.PointerLocked = false;
         // read before a click takes the pointer, so the capturing click itself does not fire
         SetFiring(input.ActionDown(InputAction.Fire));
-        if (!wasLocked)
+        if (!locked)
         {
             if (input.MouseButtonPressed(MouseButton.Left) && LookArea is not null && Engine.Widgets.HitTest(input.MousePosition) == LookArea)
                 input.PointerLocked = true;
-            else if (input.ActionPressed(InputAction.Pause) && PauseButton is not null && PauseButton.ActiveInScene)
+            else if (!freedByWindow && input.ActionPressed(InputAction.Pause) && PauseButton is not null && PauseButton.ActiveInScene)
                 Manager?.PauseGame();
         }
 
+        _hadPointer = input.PointerLocked;
         if (input.ActionPressed(InputAction.Reload)) Reload?.Click();
         if (input.ActionPressed(InputAction.Throw)) Grenade?.Click();
     }

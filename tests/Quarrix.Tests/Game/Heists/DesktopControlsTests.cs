@@ -118,4 +118,21 @@ public class DesktopControlsTests
         Assert.True(pistol.isReloading);
         Assert.Equal(2, GameControlScript.BombAmount);
     }
+
+    [Fact]
+    public void The_escape_that_the_window_already_used_to_free_the_mouse_does_not_also_pause()
+    {
+        var s = Level();
+        var input = s.Run.Engine.Input;
+        input.PointerLocked = true;
+        s.Run.Step(2);
+        // the window lets a captured cursor go on Escape before the game's frame sees the key
+        input.PointerLocked = false;
+        s.Run.Input.TapKey(Key.Escape);
+        s.Run.Step(2);
+        Assert.False(s.Run.Engine.Time.IsPaused);
+        s.Run.Input.TapKey(Key.Escape);
+        s.Run.Step(2);
+        Assert.True(s.Run.Engine.Time.IsPaused);
+    }
 }
