@@ -74,14 +74,14 @@ public sealed class DesktopApp : IDisposable
     public void Launch(int firstBuildIndex = 0)
     {
         Engine.Launch(firstBuildIndex);
-        _lastTick = Stopwatch.GetTimestamp();
+        _lastTick = FrameClock.Now;
     }
 
     /// <summary>One frame with the real time since the last one.</summary>
     public void RunFrame()
     {
-        long now = Stopwatch.GetTimestamp();
-        float dt = _lastTick == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(_lastTick, now).TotalSeconds;
+        long now = FrameClock.Now;
+        float dt = _lastTick == 0 ? 1f / 60f : (float)FrameClock.SecondsBetween(_lastTick, now);
         _lastTick = now;
         RunFrame(dt);
     }
@@ -146,7 +146,10 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Saves the last frame as a PNG (in the pictures folder unless a path is given); returns the path or null.</summary>
     public string? SaveScreenshot(string? path = null)
     {
+        // allowed wall clock: the date only names the picture file
+#pragma warning disable RS0030
         path ??= Path.Combine(DesktopFolders.Screenshots, $"quarrix-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+#pragma warning restore RS0030
         try
         {
             if (Capture().SavePng(path)) { Log.Info($"Screenshot saved to {path}"); return path; }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quarrix.Engine;
 
 namespace Quarrix.Desktop;
@@ -13,7 +12,7 @@ public sealed class MillisecondBuildBudget(double millisecondsPerFrame) : IScene
 
     public double MillisecondsPerFrame { get; } = millisecondsPerFrame;
 
-    public void BeginFrame() => _began = Stopwatch.GetTimestamp();
+    public void BeginFrame() => _began = FrameClock.Now;
 
-    public bool AllowsAnother(int stepsTaken) => Stopwatch.GetElapsedTime(_began).TotalMilliseconds < MillisecondsPerFrame;
+    public bool AllowsAnother(int stepsTaken) => FrameClock.MillisecondsSince(_began) < MillisecondsPerFrame;
 }

@@ -42,7 +42,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (_writer is null) return;
         try
         {
-            _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {LevelText(level)} {line}"));
+            // allowed wall clock: a log line's time stamp is for the reader and never feeds back into play
+#pragma warning disable RS0030
+            var now = DateTime.Now;
+#pragma warning restore RS0030
+            _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{now:yyyy-MM-dd HH:mm:ss.fff} {LevelText(level)} {line}"));
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {

@@ -104,7 +104,10 @@ public sealed partial class SqliteKeyValueStore
     /// <summary>Renames the bad file (and its journal) with a timestamp; returns the new name, or null when it cannot be moved.</summary>
     private string? SetAside(string reason)
     {
+        // allowed wall clock: the stamp only names the set-aside file for the player to find; play never reads it
+#pragma warning disable RS0030
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string aside = FilePath + ".unreadable-" + stamp;
         for (int n = 2; File.Exists(aside); n++)
             aside = FilePath + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
