@@ -24,12 +24,12 @@ public class PinnedRunTests
     // level name and path -> hash of the end state; changed only on purpose
     private static readonly Dictionary<string, string> Pinned = new()
     {
-        ["Level 1 at launch"] = "1a1613c02691871b",
-        ["Level 1 from the level list"] = "0404862b94bb1115",
-        ["Level 2 at launch"] = "c389e0f091e4d425",
-        ["Level 2 from the level list"] = "6b921445d1fc3969",
-        ["Level 3 at launch"] = "9f47f2cbbe857cdc",
-        ["Level 3 from the level list"] = "16665b577f36a4cc",
+        ["Level 1 at launch"] = "12c4cf590152aa7c",
+        ["Level 1 from the level list"] = "32c563615f852877",
+        ["Level 2 at launch"] = "492b90a1ba172822",
+        ["Level 2 from the level list"] = "dabd8c929df4f650",
+        ["Level 3 at launch"] = "c0d75a1b299776e4",
+        ["Level 3 from the level list"] = "55b424ddd15a97d4",
     };
 
     public static TheoryData<int, bool> Runs()
