@@ -19,6 +19,9 @@ public class Target : Component
     public SkeletonContoller? skeleController;
     public SoundSource? dieSound;
 
+    // a death is paid for once, however many hits reach it before the collider goes
+    private bool _charged;
+
     protected override void Start()
     {
         die = GetComponent<Animator>();
@@ -55,7 +58,8 @@ public class Target : Component
     {
         Remove(Object, time);
         Remove(skeleController);
-        if (Engine.Scenes.Active.Name == "Mini Game" && Tag == "HappyIdle" && GameControlScript.moneyAmount >= 1)
-            GameControlScript.moneyAmount -= 1;
+        if (_charged || Engine.Scenes.Active.Name != "Mini Game" || Tag != "HappyIdle") return;
+        _charged = true;
+        if (GameControlScript.moneyAmount >= 1) GameControlScript.moneyAmount -= 1;
     }
 }

@@ -5,7 +5,7 @@ namespace Quarrix.Game;
 /// <summary>
 /// The game's build list. The screens come first; the levels follow from build index 3 (level n at n + 2),
 /// because the level list and the level unlock count on it; the shop's equip buttons load the scene after
-/// the shop, which is the mode screen.
+/// the shop, which is the mode screen. The mini game closes the list.
 /// </summary>
 public static class GameScenes
 {
@@ -16,11 +16,13 @@ public static class GameScenes
     public const string LevelPrefix = "Level ";
     public const int FirstLevelIndex = 3;
 
-    /// <summary>The whole game: the screens, then the heist levels.</summary>
+    /// <summary>The whole game: the screens, the heist levels, then the mini game.</summary>
     public static BuildList Create()
     {
         var list = Screens();
         foreach (var level in Levels.All) list.Add(level.Name, LevelBuilder.For(level));
+        // after the levels, which must stay consecutive from build index 3
+        list.Add(MiniGame, MiniGameArena.Build);
         return list;
     }
 

@@ -89,4 +89,6 @@ internal sealed class LevelParts(LevelData level)
     public SceneObject? LoseCamera { get; set; }
     public SceneObject? WinCamera { get; set; }
     public SceneObject? WinStone { get; set; }
+    /// <summary>The mini-game arena: no stone to win, a restart that costs a video, the way out to the mode screen.</summary>
+    public bool Arena { get; init; }
 }

@@ -121,28 +121,53 @@ internal static class LevelHud
         var pause = UiKit.Button(hud, "Pause", "II", ButtonStyle.Dark, UiKit.TopRight, new Vector2(-80f, -70f), new Vector2(100f, 100f), manager.PauseGame, TextSize.Subheading);
         var paused = Panel(hud, "Paused", "PAUSED", level.Briefing, Palette.Gold);
         PanelButton(paused, "Resume", "Resume", ButtonStyle.Primary, 0, manager.ResumeGame);
-        PanelButton(paused, "Restart", "Restart level", ButtonStyle.Dark, 1, manager.Restart);
-        PanelButton(paused, "Levels", "Level list", ButtonStyle.Dark, 2, () => manager.LoadFixedLevel(modeIndex));
+        if (parts.Arena)
+        {
+            // the arena starts over only for a video; the way out is back to the mode screen
+            RestartForVideo(paused, 1);
+            PanelButton(paused, "Modes", "Back to modes", ButtonStyle.Dark, 2, () => manager.LoadFixedLevel(modeIndex));
+        }
+        else
+        {
+            PanelButton(paused, "Restart", "Restart level", ButtonStyle.Dark, 1, manager.Restart);
+            PanelButton(paused, "Levels", "Level list", ButtonStyle.Dark, 2, () => manager.LoadFixedLevel(modeIndex));
+        }
         PanelButton(paused, "Menu", "Main menu", ButtonStyle.Dark, 3, () => manager.LoadFixedLevel(menuIndex));
         paused.SetActive(false);
 
         // ---- end panels ----
-        var gameOver = Panel(hud, "GameOver", "BUSTED!", "The stone is gone. Try again: shoot the guards before they reach it.", Palette.Ruby);
-        gameOver.AddComponent(new SoundSource { Clip = SoundClips.Lose, Volume = 0.9f });
-        var restart = gameOver.AddComponent<justRestart>();
-        PanelButton(gameOver, "Retry", "Try again", ButtonStyle.Primary, 0, restart.Restart);
-        PanelButton(gameOver, "Levels", "Level list", ButtonStyle.Dark, 1, () => manager.LoadFixedLevel(modeIndex));
-        PanelButton(gameOver, "Shop", "Gun shop", ButtonStyle.Gold, 2, () => manager.LoadFixedLevel(shopIndex));
+        SceneObject gameOver;
+        if (parts.Arena)
+        {
+            gameOver = Panel(hud, "GameOver", "KNOCKED OUT!", "The arena got you. Watch a video to go again, or head back.", Palette.Ruby);
+            gameOver.AddComponent(new SoundSource { Clip = SoundClips.Lose, Volume = 0.9f });
+            RestartForVideo(gameOver, 0);
+            PanelButton(gameOver, "Modes", "Back to modes", ButtonStyle.Dark, 1, () => manager.LoadFixedLevel(modeIndex));
+            PanelButton(gameOver, "Menu", "Main menu", ButtonStyle.Dark, 2, () => manager.LoadFixedLevel(menuIndex));
+        }
+        else
+        {
+            gameOver = Panel(hud, "GameOver", "BUSTED!", "The stone is gone. Try again: shoot the guards before they reach it.", Palette.Ruby);
+            gameOver.AddComponent(new SoundSource { Clip = SoundClips.Lose, Volume = 0.9f });
+            var restart = gameOver.AddComponent<justRestart>();
+            PanelButton(gameOver, "Retry", "Try again", ButtonStyle.Primary, 0, restart.Restart);
+            PanelButton(gameOver, "Levels", "Level list", ButtonStyle.Dark, 1, () => manager.LoadFixedLevel(modeIndex));
+            PanelButton(gameOver, "Shop", "Gun shop", ButtonStyle.Gold, 2, () => manager.LoadFixedLevel(shopIndex));
+        }
         gameOver.SetActive(false);
 
         bool hasNext = list.Contains(scene.BuildIndex + 1) && list.NameOf(scene.BuildIndex + 1).StartsWith(GameScenes.LevelPrefix, StringComparison.Ordinal);
-        var complete = Panel(hud, "LevelComplete", "STONE SECURED!", hasNext ? "+1 stone. Sell stones in the gun shop for cash." : "That was the last heist. Sell your stones in the gun shop.", Palette.Emerald);
-        complete.AddComponent(new SoundSource { Clip = SoundClips.Win, Volume = 0.9f });
-        int row = 0;
-        if (hasNext) PanelButton(complete, "Next", "Next level", ButtonStyle.Primary, row++, manager.LoadNextLevel);
-        PanelButton(complete, "Levels", "Level list", ButtonStyle.Dark, row++, () => manager.LoadFixedLevel(modeIndex));
-        PanelButton(complete, "Shop", "Gun shop", ButtonStyle.Gold, row, () => manager.LoadFixedLevel(shopIndex));
-        complete.SetActive(false);
+        // the arena has no stone: it cannot be won, so it has no level-complete panel
+        SceneObject? complete = parts.Arena ? null : Panel(hud, "LevelComplete", "STONE SECURED!", hasNext ? "+1 stone. Sell stones in the gun shop for cash." : "That was the last heist. Sell your stones in the gun shop.", Palette.Emerald);
+        if (complete is not null)
+        {
+            complete.AddComponent(new SoundSource { Clip = SoundClips.Win, Volume = 0.9f });
+            int row = 0;
+            if (hasNext) PanelButton(complete, "Next", "Next level", ButtonStyle.Primary, row++, manager.LoadNextLevel);
+            PanelButton(complete, "Levels", "Level list", ButtonStyle.Dark, row++, () => manager.LoadFixedLevel(modeIndex));
+            PanelButton(complete, "Shop", "Gun shop", ButtonStyle.Gold, row, () => manager.LoadFixedLevel(shopIndex));
+            complete.SetActive(false);
+        }
 
         // ---- loading: the same panel every screen uses, wired into the manager ----
         LoadingScreen.Build(scene, manager, "NEXT JOB");
@@ -224,9 +249,19 @@ internal static class LevelHud
         return scrim.Object;
     }
 
-    private static void PanelButton(SceneObject panel, string name, string text, ButtonStyle style, int row, Action onClick)
+    private static Button PanelButton(SceneObject panel, string name, string text, ButtonStyle style, int row, Action? onClick)
     {
         var card = panel.Find("Card")!;
-        UiKit.Button(card, name, text, style, UiKit.Top, new Vector2(0f, -255f - row * 112f), new Vector2(560f, 92f), onClick);
+        return UiKit.Button(card, name, text, style, UiKit.Top, new Vector2(0f, -255f - row * 112f), new Vector2(560f, 92f), onClick);
+    }
+
+    /// <summary>The arena's restart: usable while a rewarded video is ready; watching it to the end starts the arena over.</summary>
+    /// <remarks>The component sits on an object that is always on, so the ad wrapper finds it while the panel is hidden.</remarks>
+    private static void RestartForVideo(SceneObject panel, int row)
+    {
+        var button = PanelButton(panel, "RestartRewardAD", "Restart: watch a video", ButtonStyle.Gold, row, null);
+        var holder = panel.Scene.CreateObject(panel.Name + " Restart Reward");
+        var reward = holder.AddComponent(new MiniRestartReward { RestartRewardADButton = button });
+        button.OnClick += reward.ShowRewardedVideo;
     }
 }

@@ -35,7 +35,22 @@ public static class GuardRig
     public static EnemyController Build(SceneObject root, GuardSettings? settings = null)
     {
         var s = settings ?? GuardSettings.Default;
+        var animator = Figure(root, s, null);
+        var controller = root.AddComponent(new EnemyController { happy = animator, lookRadius = s.LookRadius });
+        root.AddComponent(new NavmeshDistance { Anim = animator, DistanceRadius = 1f });
+        return controller;
+    }
+
+    /// <summary>
+    /// A guard's figure without its controller: animator, agent, capsule, body, sounds, health and the posed
+    /// parts, dressed in <paramref name="outfit"/> (the guard's uniform when null), tagged "HappyIdle".
+    /// </summary>
+    public static Animator Figure(SceneObject root, GuardSettings s, Outfit? outfit)
+    {
         var looks = SharedLooks.Value;
+        var uniform = outfit?.Top ?? looks.Uniform;
+        var trousers = outfit?.Legs ?? looks.Trousers;
+        var cap = outfit?.Cap ?? looks.CapCloth;
         root.Tag = Tag;
 
         var animator = root.AddComponent<Animator>();
@@ -61,25 +76,25 @@ public static class GuardRig
         attack.AddComponent(new SoundSource { Clip = SoundClips.Hurt, Loop = false });
         root.AddComponent(new Target { health = s.Health, AttackSound = attack });
 
-        var controller = root.AddComponent(new EnemyController { happy = animator, lookRadius = s.LookRadius });
-        root.AddComponent(new NavmeshDistance { Anim = animator, DistanceRadius = 1f });
-
-        var body = RigParts.Part(root, LimbPoser.Body, new Vector3(0f, 1.1f, 0f), looks.Body, looks.Uniform);
+        var body = RigParts.Part(root, LimbPoser.Body, new Vector3(0f, 1.1f, 0f), looks.Body, uniform);
         var head = RigParts.Part(root, LimbPoser.Head, new Vector3(0f, 1.4f, 0f), looks.Head, looks.Skin);
         // a cap, eyes, a badge and a belt make it read as a guard, and show which way it faces
-        RigParts.Part(head, "Cap", new Vector3(0f, 0.25f, 0f), looks.Cap, looks.CapCloth);
-        RigParts.Part(head, "Brim", new Vector3(0f, 0.22f, 0.1f), looks.Brim, looks.CapCloth);
+        RigParts.Part(head, "Cap", new Vector3(0f, 0.25f, 0f), looks.Cap, cap);
+        RigParts.Part(head, "Brim", new Vector3(0f, 0.22f, 0.1f), looks.Brim, cap);
         RigParts.Part(head, "EyeL", new Vector3(-0.05f, 0.17f, 0.13f), looks.Eye, looks.Dark);
         RigParts.Part(head, "EyeR", new Vector3(0.05f, 0.17f, 0.13f), looks.Eye, looks.Dark);
         RigParts.Part(body, "Badge", new Vector3(0.11f, 0.14f, 0.135f), looks.Badge, looks.Gold);
         RigParts.Part(body, "Belt", new Vector3(0f, -0.27f, 0f), looks.Belt, looks.Dark);
-        RigParts.Part(root, LimbPoser.ArmL, new Vector3(-0.3f, 1.38f, 0f), looks.Arm, looks.Uniform);
-        RigParts.Part(root, LimbPoser.ArmR, new Vector3(0.3f, 1.38f, 0f), looks.Arm, looks.Uniform);
-        RigParts.Part(root, LimbPoser.LegL, new Vector3(-0.12f, 0.85f, 0f), looks.Leg, looks.Trousers);
-        RigParts.Part(root, LimbPoser.LegR, new Vector3(0.12f, 0.85f, 0f), looks.Leg, looks.Trousers);
+        RigParts.Part(root, LimbPoser.ArmL, new Vector3(-0.3f, 1.38f, 0f), looks.Arm, uniform);
+        RigParts.Part(root, LimbPoser.ArmR, new Vector3(0.3f, 1.38f, 0f), looks.Arm, uniform);
+        RigParts.Part(root, LimbPoser.LegL, new Vector3(-0.12f, 0.85f, 0f), looks.Leg, trousers);
+        RigParts.Part(root, LimbPoser.LegR, new Vector3(0.12f, 0.85f, 0f), looks.Leg, trousers);
         root.AddComponent(new LimbPoser { Animator = animator });
-        return controller;
+        return animator;
     }
+
+    /// <summary>Clothes for a figure that is not a heist guard.</summary>
+    public sealed record Outfit(Material Top, Material Legs, Material Cap);
 
     // shared by every guard: the meshes are made once
     private sealed class Looks

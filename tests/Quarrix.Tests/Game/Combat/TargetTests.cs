@@ -140,7 +140,7 @@ public sealed class TargetTests
     }
 
     [Fact]
-    public void Two_killing_hits_in_one_frame_run_the_death_twice()
+    public void Two_killing_hits_in_one_frame_run_the_death_twice_but_cost_a_dancer_one_money()
     {
         MiniGame();
         var target = Guard("Dancer");
@@ -151,7 +151,7 @@ public sealed class TargetTests
         target.TakeDamage(10f);
         _world.Step();
 
-        Assert.Equal(1, GameControlScript.moneyAmount);
+        Assert.Equal(2, GameControlScript.moneyAmount);
         Assert.Equal(2, _world.Sounds.CountOf("DancerDies"));
         Assert.Null(target.GetComponent<Collider>());
     }

@@ -14,16 +14,18 @@ internal sealed class ScreenRun
     public WarningLog Errors { get; } = new();
 
     public ScreenRun(int levels = 3, bool miniGame = false, (int W, int H)? screen = null, Action<IKeyValueStore>? seed = null,
-        bool realLevels = false)
+        bool realLevels = false, bool arena = false)
     {
         AdsControlScript.instance = null;
         VideoAds.VAinstance = null;
         ShopControlScript.GMinstance = null;
+        MiniRestartReward.MGinstance = null;
         GameManager.instance = null;
         var list = realLevels ? GameScenes.Create() : GameScenes.Screens();
         if (!realLevels)
             for (int i = 1; i <= levels; i++) list.Add(GameScenes.LevelPrefix + i, StandInLevel);
-        if (miniGame) list.Add(GameScenes.MiniGame, StandInLevel);
+        if (arena && !realLevels) list.Add(GameScenes.MiniGame, MiniGameArena.Build);
+        else if (miniGame) list.Add(GameScenes.MiniGame, StandInLevel);
         Run = new HeadlessRunner(list);
         Run.Platform.ScreenSize = screen ?? (1920, 1080);
         Run.Engine.Log.AddSink(Errors);

@@ -1,0 +1,27 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>
+/// A dancer that is removed takes the dance-floor show ("/ForDance") with it, unless a music zone still has
+/// other dancers inside: the show stops with the last dancer, not with any dancer.
+/// </summary>
+public class MiniIdleDestroy : Component
+{
+    private readonly List<ForMiniMusic> _zones = new();
+
+    protected override void OnRemoved()
+    {
+        var show = Scene.FindByPath("/ForDance");
+        if (show is null || !show.ActiveInScene) return;
+        _zones.Clear();
+        Scene.FindComponents(_zones);
+        bool othersDance = false;
+        for (int i = 0; i < _zones.Count; i++)
+        {
+            _zones[i].Forget(Object);
+            if (_zones[i].ForDance == show && _zones[i].Dancers > 0) othersDance = true;
+        }
+        if (!othersDance) show.SetActive(false);
+    }
+}
