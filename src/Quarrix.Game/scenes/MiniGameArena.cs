@@ -17,12 +17,14 @@ public static class MiniGameArena
     public const float DancerCooldown = 8f;
     public const float CoinCooldown = 7f;
     public const float BeatSeconds = 0.47f;
+    /// <summary>Canvas pixels the bottom controls stand higher here, clear of the banner strip the arena shows.</summary>
+    public const float BannerLift = 90f;
 
     public static readonly LevelTheme Club = new("Club",
-        Color.FromArgb(255, 46, 44, 58), TextureKind.Checker,
-        Color.FromArgb(255, 70, 48, 96), TextureKind.Bricks,
-        Color.FromArgb(255, 60, 64, 80), TextureKind.Metal,
-        Color.FromArgb(255, 70, 62, 100), Color.FromArgb(255, 22, 14, 36), 0.02f,
+        Color.FromArgb(255, 58, 56, 72), TextureKind.Checker,
+        Color.FromArgb(255, 112, 76, 140), TextureKind.Bricks,
+        Color.FromArgb(255, 80, 86, 104), TextureKind.Metal,
+        Color.FromArgb(255, 104, 92, 140), Color.FromArgb(255, 22, 14, 36), 0.016f,
         Color.FromArgb(255, 6, 4, 16), Color.FromArgb(255, 40, 20, 60),
         Color.FromArgb(255, 200, 180, 255), new Vector3(60, -40, 0));
 
@@ -85,6 +87,7 @@ public static class MiniGameArena
 
         var root = scene.CreateObject("Level");
         LevelGeometry.Build(scene, level, root);
+        NeonStrips(root, level);
         yield return 0.3f;
 
         var parts = new LevelParts(level) { Arena = true };
@@ -145,7 +148,32 @@ public static class MiniGameArena
         yield return 0.9f;
 
         LevelHud.Build(scene, level, parts);
+        foreach (var control in BottomControls)
+            if (scene.Find("HUD/" + control)?.GetComponent<Widget>() is { } widget)
+                widget.AnchoredPosition += new Vector2(0f, BannerLift);
         yield return 1f;
+    }
+
+    private static readonly string[] BottomControls = { "Joystick", "Shoot", "Reload", "Jump", "Grenade" };
+
+    private static readonly Material PinkNeon = new(Color.FromArgb(255, 255, 70, 200)) { Name = "pink neon", Unlit = true };
+    private static readonly Material CyanNeon = new(Color.FromArgb(255, 70, 230, 255)) { Name = "cyan neon", Unlit = true };
+
+    /// <summary>Two bands of neon round the inside of the outer walls, so the club's edge reads in the dark.</summary>
+    private static void NeonStrips(SceneObject root, LevelData level)
+    {
+        float cell = level.CellSize;
+        float left = cell + 0.04f, right = (level.Columns - 1) * cell - 0.04f;
+        float near = cell + 0.04f, far = (level.Rows - 1) * cell - 0.04f;
+        float width = right - left, depth = far - near;
+        var neon = root.CreateChild("Neon");
+        foreach (var (y, material) in new[] { (2.5f, PinkNeon), (0.35f, CyanNeon) })
+        {
+            LevelGeometry.Look(neon, "Neon Far", new Vector3((left + right) / 2f, y, far), new Vector3(width, 0.1f, 0.06f), material);
+            LevelGeometry.Look(neon, "Neon Near", new Vector3((left + right) / 2f, y, near), new Vector3(width, 0.1f, 0.06f), material);
+            LevelGeometry.Look(neon, "Neon Left", new Vector3(left, y, (near + far) / 2f), new Vector3(0.06f, 0.1f, depth), material);
+            LevelGeometry.Look(neon, "Neon Right", new Vector3(right, y, (near + far) / 2f), new Vector3(0.06f, 0.1f, depth), material);
+        }
     }
 
     /// <summary>A spawn point for the object named <paramref name="name"/>, and the first of them standing on it.</summary>

@@ -64,7 +64,7 @@ public static partial class ModeScreen
             () => StartMiniGame(scene, manager, money), radius: 32f, shine: false);
         mini.OutlineColor = Palette.Gold;
         mini.OutlineWidth = 4f;
-        ModeCard(UiKit.FaceOf(mini), "MINI GAME", "Hold the arena against waves.", "ENTRY 2$", ButtonStyle.Gold,
+        ModeCard(UiKit.FaceOf(mini), "MINI GAME", "Shoot the chasers, spare the dancers.", "ENTRY 2$", ButtonStyle.Gold,
             o => UiKit.Crosshair(o, "Icon", UiKit.Top, new Vector2(0f, -56f), 210f, Palette.Gold));
         money.MiniStart = mini;
 
