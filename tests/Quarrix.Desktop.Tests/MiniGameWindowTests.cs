@@ -11,7 +11,7 @@ public sealed class MiniGameWindowTests
     public void The_arena_draws_its_dance_floor_show_in_the_window()
     {
         var options = new DesktopOptions { Width = 960, Height = 540, VSync = false, Audio = false, FitToScreen = false, Title = "Quarrix arena" };
-        using var app = new DesktopApp(GameScenes.Create(), options, new MemoryKeyValueStore(), new Log());
+        using var app = new DesktopApp(GameScenes.Create(), new DesktopHost(options, new MemoryKeyValueStore(), new Log()));
         app.Launch(app.Engine.Scenes.BuildList.IndexOf(GameScenes.MiniGame));
         for (int i = 0; i < 40; i++) app.RunFrame(1f / 60f);
 
