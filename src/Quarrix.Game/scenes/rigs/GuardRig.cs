@@ -35,17 +35,21 @@ public static class GuardRig
     public static EnemyController Build(SceneObject root, GuardSettings? settings = null)
     {
         var s = settings ?? GuardSettings.Default;
-        var animator = Figure(root, s, null);
-        var controller = root.AddComponent(new EnemyController { happy = animator, lookRadius = s.LookRadius });
-        root.AddComponent(new NavmeshDistance { Anim = animator, DistanceRadius = 1f });
-        return controller;
+        EnemyController? controller = null;
+        Figure(root, s, null, animator =>
+        {
+            controller = root.AddComponent(new EnemyController { happy = animator, lookRadius = s.LookRadius });
+            root.AddComponent(new NavmeshDistance { Anim = animator, DistanceRadius = 1f });
+        });
+        return controller!;
     }
 
     /// <summary>
-    /// A guard's figure without its controller: animator, agent, capsule, body, sounds, health and the posed
-    /// parts, dressed in <paramref name="outfit"/> (the guard's uniform when null), tagged "HappyIdle".
+    /// A guard's figure: animator, agent, capsule, body, sounds, health, then what <paramref name="controls"/>
+    /// adds (the controller), then the posed parts dressed in <paramref name="outfit"/> (the guard's uniform
+    /// when null); tagged "HappyIdle". The order is the one every guard has always been built in.
     /// </summary>
-    public static Animator Figure(SceneObject root, GuardSettings s, Outfit? outfit)
+    public static Animator Figure(SceneObject root, GuardSettings s, Outfit? outfit, Action<Animator> controls)
     {
         var looks = SharedLooks.Value;
         var uniform = outfit?.Top ?? looks.Uniform;
@@ -75,6 +79,7 @@ public static class GuardRig
         var attack = root.CreateChild("AttackSound");
         attack.AddComponent(new SoundSource { Clip = SoundClips.Hurt, Loop = false });
         root.AddComponent(new Target { health = s.Health, AttackSound = attack });
+        controls(animator);
 
         var body = RigParts.Part(root, LimbPoser.Body, new Vector3(0f, 1.1f, 0f), looks.Body, uniform);
         var head = RigParts.Part(root, LimbPoser.Head, new Vector3(0f, 1.4f, 0f), looks.Head, looks.Skin);

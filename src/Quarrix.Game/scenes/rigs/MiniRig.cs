@@ -27,17 +27,23 @@ public static class MiniRig
     /// <summary>A chaser on <paramref name="root"/>: hunts the player, and costs nothing to shoot.</summary>
     public static MiniEnemyController BuildChaser(SceneObject root)
     {
-        var animator = GuardRig.Figure(root, Chaser, Jacket);
+        MiniEnemyController? controller = null;
+        GuardRig.Figure(root, Chaser, Jacket, animator =>
+            controller = root.AddComponent(new MiniEnemyController { happy = animator, lookRadius = Chaser.LookRadius }));
         root.Tag = ChaserTag;
-        return root.AddComponent(new MiniEnemyController { happy = animator, lookRadius = Chaser.LookRadius });
+        return controller!;
     }
 
     /// <summary>A dancer on <paramref name="root"/>: dances in the music zone, follows a player who comes close.</summary>
     public static MiniEnemyController BuildDancer(SceneObject root, int look)
     {
-        var animator = GuardRig.Figure(root, Dancer, Party[look % Party.Length]);
-        root.AddComponent<MiniIdleDestroy>();
-        return root.AddComponent(new MiniEnemyController { happy = animator, lookRadius = Dancer.LookRadius });
+        MiniEnemyController? controller = null;
+        GuardRig.Figure(root, Dancer, Party[look % Party.Length], animator =>
+        {
+            root.AddComponent<MiniIdleDestroy>();
+            controller = root.AddComponent(new MiniEnemyController { happy = animator, lookRadius = Dancer.LookRadius });
+        });
+        return controller!;
     }
 
     // party clothes catch the floor's light
