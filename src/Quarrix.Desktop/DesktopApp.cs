@@ -53,7 +53,7 @@ public sealed class DesktopApp : IDisposable
         _renderer.AddLayer(new GuiLabelLayer());
         _renderer.AddLayer(_ads);
         _renderer.AddLayer(_share);
-        _actions = new HostActions(Engine.Input);
+        _actions = new HostActions(Engine.Input, _input);
         if (!_renderer.Scene.ShaderCompiled) Log.Warn("The lit shader did not compile; surfaces draw unlit.");
     }
 
@@ -90,6 +90,7 @@ public sealed class DesktopApp : IDisposable
     public void RunFrame(float realDeltaSeconds)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
+        _input.BeginFrame(Log);
         _actions.Update();
         HandleHotkeys();
         var (canvasWidth, _) = _platform.ScreenSize;
@@ -125,7 +126,7 @@ public sealed class DesktopApp : IDisposable
     private bool HostOverlayHoldsInput()
     {
         if (_share.IsOpen || Engine.Ads.Overlay is not null) return _holdInput = true;
-        if (_holdInput && !Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) && !_actions.Down(InputAction.Cancel)
+        if (_holdInput && !_input.MouseDown(Raylib_cs.MouseButton.Left) && !_actions.Down(InputAction.Cancel)
             && !_actions.Down(InputAction.Submit))
             _holdInput = false;
         return _holdInput;

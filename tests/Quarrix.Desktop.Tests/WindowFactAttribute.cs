@@ -9,6 +9,18 @@ public sealed class WindowFactAttribute : FactAttribute
     {
         if (!VirtualDisplay.EnsureAvailable(out var reason)) Skip = reason;
     }
+
+    /// <summary>Programs the test runs besides the window (xdotool, pulseaudio, parec): skipped when one is not installed.</summary>
+    public string[] Needs
+    {
+        get => [];
+        init
+        {
+            if (Skip is not null) return;
+            foreach (var tool in value)
+                if (Tools.Find(tool) is null) { Skip = $"{tool} is not installed"; return; }
+        }
+    }
 }
 
 /// <summary>raylib has one window per process, so window tests never run side by side.</summary>

@@ -7,16 +7,26 @@ namespace Quarrix.Desktop;
 /// <summary>
 /// The engine's binding table read straight from raylib, for what the window handles itself before the
 /// engine's frame and while the engine's input may be held back: its hotkeys, the share chooser and the
-/// advertisements. Keys and buttons use raylib's own press tracking; axes are tracked here, once a frame.
+/// advertisements. Keys and mouse buttons come from the device's frame state, so a tap between two frames
+/// counts here too; gamepad buttons use raylib's own press tracking; axes are tracked here, once a frame.
 /// </summary>
 internal sealed class HostActions
 {
     private static readonly int ActionCount = Enum.GetValues<InputAction>().Length;
     private readonly InputState _input;
+    private readonly RaylibInputDevice _device;
     private readonly bool[] _axisHeld = new bool[ActionCount];
     private readonly bool[] _axisWasHeld = new bool[ActionCount];
 
-    public HostActions(InputState input) => _input = input;
+    public HostActions(InputState input, RaylibInputDevice device)
+    {
+        _input = input;
+        _device = device;
+    }
+
+    public bool MousePressed(Raylib_cs.MouseButton button) => _device.MousePressed(button);
+    public bool MouseReleased(Raylib_cs.MouseButton button) => _device.MouseReleased(button);
+    public bool MouseDown(Raylib_cs.MouseButton button) => _device.MouseDown(button);
 
     /// <summary>Reads the axes; call once a frame before any question.</summary>
     public void Update()
@@ -35,8 +45,8 @@ internal sealed class HostActions
         {
             bool down = c.Kind switch
             {
-                InputControlKind.Key => Raylib.IsKeyDown(RaylibInputDevice.RaylibKeys[c.Code]) && ModifiersHeld(c.Modifiers),
-                InputControlKind.MouseButton => Raylib.IsMouseButtonDown(RaylibInputDevice.MouseButtons[c.Code]),
+                InputControlKind.Key => _device.KeyDown(RaylibInputDevice.RaylibKeys[c.Code]) && ModifiersHeld(c.Modifiers),
+                InputControlKind.MouseButton => _device.MouseDown(RaylibInputDevice.MouseButtons[c.Code]),
                 InputControlKind.GamepadButton => AnyPad(c.Code, pressed: false),
                 _ => false,
             };
@@ -52,8 +62,8 @@ internal sealed class HostActions
         {
             bool pressed = c.Kind switch
             {
-                InputControlKind.Key => Raylib.IsKeyPressed(RaylibInputDevice.RaylibKeys[c.Code]) && ModifiersHeld(c.Modifiers),
-                InputControlKind.MouseButton => Raylib.IsMouseButtonPressed(RaylibInputDevice.MouseButtons[c.Code]),
+                InputControlKind.Key => _device.KeyPressed(RaylibInputDevice.RaylibKeys[c.Code]) && ModifiersHeld(c.Modifiers),
+                InputControlKind.MouseButton => _device.MousePressed(RaylibInputDevice.MouseButtons[c.Code]),
                 InputControlKind.GamepadButton => AnyPad(c.Code, pressed: true),
                 _ => false,
             };
@@ -88,8 +98,8 @@ internal sealed class HostActions
         return false;
     }
 
-    private static bool ModifiersHeld(KeyModifiers m) =>
-        ((m & KeyModifiers.Shift) == 0 || Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
-        && ((m & KeyModifiers.Control) == 0 || Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl))
-        && ((m & KeyModifiers.Alt) == 0 || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+    private bool ModifiersHeld(KeyModifiers m) =>
+        ((m & KeyModifiers.Shift) == 0 || _device.KeyDown(KeyboardKey.LeftShift) || _device.KeyDown(KeyboardKey.RightShift))
+        && ((m & KeyModifiers.Control) == 0 || _device.KeyDown(KeyboardKey.LeftControl) || _device.KeyDown(KeyboardKey.RightControl))
+        && ((m & KeyModifiers.Alt) == 0 || _device.KeyDown(KeyboardKey.LeftAlt) || _device.KeyDown(KeyboardKey.RightAlt));
 }

@@ -14,13 +14,22 @@ namespace Quarrix.Desktop;
 /// hidden and captured, only movement and buttons are reported (the pointer has no place on the canvas,
 /// so presses do not land on widgets), and the first movement after locking or regaining focus, which
 /// raylib reports as a jump, is dropped.
+/// <para>Buttons and keys are read once a frame by <see cref="BeginFrame"/>, which never loses a press released
+/// before the frame began: a mouse click replays in order from <see cref="GlfwMouseHook"/>, a key tap from
+/// raylib's queue of pressed keys; either is down for one frame and up the next. The window's own overlays and
+/// hotkeys read the same frame state (<see cref="HostActions"/>).</para>
 /// </summary>
 internal sealed class RaylibInputDevice : IInputDevice
 {
     /// <summary>Where a locked pointer is reported: off the canvas, so it presses no widget.</summary>
     public static readonly Vector2 OffCanvas = new(-100_000f, -100_000f);
 
+    private const int KeyCodes = 512;
     private static readonly (EngineKey Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    private readonly bool[] _keyDown = new bool[KeyCodes];
+    private readonly bool[] _keyWasDown = new bool[KeyCodes];
+    private readonly bool[] _tapped = new bool[KeyCodes];
+    private readonly bool[] _mouseWasDown = new bool[GlfwMouseHook.ButtonCount];
     private bool _locked;
     private bool _dropNextDelta = true;
     private bool _hadFocus = true;
@@ -44,18 +53,50 @@ internal sealed class RaylibInputDevice : IInputDevice
         _dropNextDelta = true;
     }
 
+    /// <summary>Reads this frame's buttons and keys; first thing in a frame, before anything asks for them.</summary>
+    public void BeginFrame(Log log)
+    {
+        GlfwMouseHook.Attach(log);
+        var buttons = GlfwMouseHook.Buttons;
+        for (int b = 0; b < buttons.Length; b++)
+        {
+            _mouseWasDown[b] = buttons[b].Down;
+            // raylib's own state covers whatever the listener could not hear (it is off, or was not yet on)
+            buttons[b].Add(Raylib.IsMouseButtonDown(MouseButtons[b]));
+            buttons[b].NextFrame();
+        }
+
+        Array.Clear(_tapped);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (k > 0 && k < KeyCodes) _tapped[k] = true;
+        foreach (var (_, rl) in KeyMap)
+        {
+            int k = (int)rl;
+            _keyWasDown[k] = _keyDown[k];
+            _keyDown[k] = Raylib.IsKeyDown(rl) || _tapped[k];
+        }
+    }
+
+    public bool MouseDown(Raylib_cs.MouseButton button) => (int)button < GlfwMouseHook.ButtonCount && GlfwMouseHook.Buttons[(int)button].Down;
+    public bool MousePressed(Raylib_cs.MouseButton button) => MouseDown(button) && !_mouseWasDown[(int)button];
+    public bool MouseReleased(Raylib_cs.MouseButton button) =>
+        (int)button < GlfwMouseHook.ButtonCount && !MouseDown(button) && _mouseWasDown[(int)button];
+
+    public bool KeyDown(KeyboardKey key) => (int)key > 0 && (int)key < KeyCodes && _keyDown[(int)key];
+    public bool KeyPressed(KeyboardKey key) => KeyDown(key) && !_keyWasDown[(int)key];
+
     public void Poll(InputSnapshot s)
     {
         if (Suspended) return;
         int h = Raylib.GetScreenHeight();
-        foreach (var (key, rl) in KeyMap) if (Raylib.IsKeyDown(rl)) s.SetKey(key, true);
+        foreach (var (key, rl) in KeyMap) if (_keyDown[(int)rl]) s.SetKey(key, true);
 
         var delta = Raylib.GetMouseDelta();
         if (_dropNextDelta) { delta = Vector2.Zero; _dropNextDelta = false; }
         s.AddMouseDelta(CanvasMetrics.WindowDeltaToCanvas(delta, h));
         s.AddMouseWheel(Raylib.GetMouseWheelMove());
         s.SetMouse(_locked ? OffCanvas : CanvasMetrics.WindowToCanvas(Raylib.GetMousePosition(), h));
-        for (int b = 0; b < MouseButtons.Length; b++) s.SetMouseButton((EngineMouseButton)b, Raylib.IsMouseButtonDown(MouseButtons[b]));
+        for (int b = 0; b < MouseButtons.Length; b++) s.SetMouseButton((EngineMouseButton)b, MouseDown(MouseButtons[b]));
 
         // real touch screens; with only a mouse raylib reports none, so nothing is counted twice
         int touches = Raylib.GetTouchPointCount();

@@ -135,8 +135,8 @@ internal sealed class AdLayer : IUiLayer
         _hover = HitTest(o, m, w, h);
         if (actions.Pressed(InputAction.Cancel)) Escape(ads);
         else if (actions.Pressed(InputAction.Submit)) Confirm(ads);
-        if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) Press(ads, m, w, h);
-        if (Raylib.IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) Release(ads, m, w, h);
+        if (actions.MousePressed(Raylib_cs.MouseButton.Left)) Press(ads, m, w, h);
+        if (actions.MouseReleased(Raylib_cs.MouseButton.Left)) Release(ads, m, w, h);
         return true;
     }
 

@@ -84,8 +84,8 @@ internal sealed class ShareChooser : IUiLayer
         _hover = -1;
         for (int i = 0; i < buttons.Length; i++)
             if (Raylib.CheckCollisionPointRec(m, buttons[i])) _hover = i;
-        if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) _pressed = _hover;
-        if (Raylib.IsMouseButtonReleased(Raylib_cs.MouseButton.Left))
+        if (actions.MousePressed(Raylib_cs.MouseButton.Left)) _pressed = _hover;
+        if (actions.MouseReleased(Raylib_cs.MouseButton.Left))
         {
             int hit = _pressed == _hover ? _hover : -1;
             _pressed = -1;
