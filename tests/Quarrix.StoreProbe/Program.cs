@@ -10,6 +10,7 @@ namespace Quarrix.StoreProbe;
 ///                      "wrote N at MS" after each write, until killed
 ///   exit PATH K=V...   write the given integer keys and return from Main without flushing
 ///   hold PATH K=V...   write the given integer keys, print "ready", then sleep until a signal ends us
+///   saved PATH K=V...  as hold, with the keys committed before "ready"
 ///   fulldisk PATH      on a small filesystem of its own: fill it, let the journal take the last of the space,
 ///                      equip a gun, then start again on the still full disk and equip another; prints what
 ///                      each step saw ("key value" lines and "committed true|false")
@@ -35,7 +36,9 @@ public static class Program
                 FullDisk.Run(args[1], log, store);
                 return 0;
             case "hold":
+            case "saved":
                 WriteKeys(store, args);
+                if (args[0] == "saved") store.Flush();
                 Console.Out.WriteLine("ready");
                 Console.Out.Flush();
                 Thread.Sleep(Timeout.Infinite);
@@ -70,7 +73,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Quarrix.StoreProbe frames|exit|hold|fulldisk PATH [KEY=VALUE...]");
+        Console.Error.WriteLine("usage: Quarrix.StoreProbe frames|exit|hold|saved|fulldisk PATH [KEY=VALUE...]");
         return 2;
     }
 }

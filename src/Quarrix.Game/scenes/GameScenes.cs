@@ -13,6 +13,8 @@ public static class GameScenes
     public const string GunShop = "GunShop";
     public const string Mode = "Mode";
     public const string MiniGame = "Mini Game";
+    /// <summary>The one scene of a second copy of the game, which finds the saved progress in use.</summary>
+    public const string AlreadyRunning = "Already Running";
     public const string LevelPrefix = "Level ";
     public const int FirstLevelIndex = 3;
 

@@ -135,16 +135,31 @@ public sealed class StoreCommitTests : IDisposable
     }
 
     [Fact]
-    public void A_killed_run_leaves_an_intact_file_with_every_commit_made()
+    public void A_second_store_on_a_file_already_open_neither_reads_nor_writes_it_and_says_why()
     {
-        // dropping the store without Dispose or Flush is what a crash looks like from inside the process
-        var store = Open();
-        store.SetInt("MoneyAmount", 77);
-        store.Flush();
-        store.SetInt("MoneyAmount", 78); // never committed
+        using var first = Open();
+        first.SetInt("MoneyAmount", 77);
+        first.Flush();
 
-        using var next = new SqliteKeyValueStore(_folder.StorePath, new Log(_logSink));
-        Assert.Equal(77, next.GetInt("MoneyAmount"));
-        store.Dispose();
+        using (var second = Open())
+        {
+            Assert.True(second.HeldByAnotherCopy);
+            Assert.False(second.IsBackedByFile);
+            Assert.Equal(0, second.GetInt("MoneyAmount")); // not even half of another run's state
+            second.SetInt("MoneyAmount", 5);
+            second.SetInt("Crown", 1);
+            second.FrameEnd(1.0);
+            second.Flush();
+        }
+
+        var rows = StoreFile.ReadRows(_folder.StorePath);
+        Assert.Equal(77, rows["MoneyAmount"].Value);
+        Assert.False(rows.ContainsKey("Crown"));
+        Assert.Contains($"Store file '{_folder.StorePath}' is in use by another copy of the game, which is already running; this copy does not touch it.", _logSink.Lines);
+
+        first.Dispose(); // the lock goes with the store that held it
+        using var after = Open();
+        Assert.False(after.HeldByAnotherCopy);
+        Assert.Equal(77, after.GetInt("MoneyAmount"));
     }
 }

@@ -75,6 +75,29 @@ public sealed class StoreProcessTests : IDisposable
         Assert.Equal(1, next.GetInt("Crown"));
     }
 
+    [Fact]
+    public void A_second_copy_on_the_store_of_a_running_one_never_writes_it_and_a_killed_copy_lets_go()
+    {
+        using (var probe = new StoreProbeProcess("saved", _folder.StorePath, "StonesAmount=3", "levelAt=9"))
+        {
+            Assert.True(probe.WaitForLines(1), "the probe did not get ready: " + string.Join(" | ", probe.Errors));
+            using (var second = OpenNextRun())
+            {
+                Assert.True(second.HeldByAnotherCopy);
+                second.SetInt("levelAt", 4);
+                second.SetInt("MoneyAmount", 50);
+                second.Flush();
+            }
+            probe.Kill(); // no clean exit: the system still takes the lock back
+        }
+
+        using var next = OpenNextRun();
+        Assert.False(next.HeldByAnotherCopy);
+        Assert.Equal(9, next.GetInt("levelAt"));
+        Assert.Equal(3, next.GetInt("StonesAmount"));
+        Assert.False(next.HasKey("MoneyAmount"));
+    }
+
     [SmallDiskFact]
     public void A_disk_filled_by_the_journal_still_takes_every_change_and_so_does_the_next_start()
     {

@@ -19,6 +19,12 @@ public sealed partial class SqliteKeyValueStore
             return null;
         }
 
+        if (!TakeLock())
+        {
+            _log.Warn($"Store file '{FilePath}' is in use by another copy of the game, which is already running; this copy does not touch it.");
+            return null;
+        }
+
         try
         {
             return TryOpen(onOpened);
@@ -45,6 +51,40 @@ public sealed partial class SqliteKeyValueStore
             LoadReadOnly(onOpened);
             return null;
         }
+    }
+
+    /// <summary>
+    /// Holds the lock file beside the store for as long as this store is open, so a second copy of the game on the
+    /// same store finds it taken; the system lets go of it when the process ends however it ends. False when
+    /// another process holds it. A lock file that cannot be made at all (a read-only folder) does not stop us:
+    /// the store file cannot be written then either.
+    /// </summary>
+    private bool TakeLock()
+    {
+        try
+        {
+            // FileShare.None takes an exclusive advisory lock on Unix (flock) and a sharing lock on Windows
+            _lock = new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (IOException e) when (IsHeldByOther(e))
+        {
+            HeldByAnotherCopy = true;
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    // EWOULDBLOCK on Linux and macOS, a sharing violation on Windows
+    private static bool IsHeldByOther(IOException e) => e.HResult is 11 or 35 or unchecked((int)0x80070020);
+
+    private void ReleaseLock()
+    {
+        _lock?.Dispose();
+        _lock = null;
     }
 
     /// <summary>

@@ -36,6 +36,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private bool _madeRoomBefore;
     private double _nextCommitAt;
     private bool _disposed;
+    private FileStream? _lock;
 
     /// <summary>The store in the user's data folder (<see cref="UserFolders.DataFolder"/>).</summary>
     public SqliteKeyValueStore(Log log) : this(Path.Combine(UserFolders.DataFolder, FileName), log) { }
@@ -56,6 +57,15 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>The store file.</summary>
     public string FilePath { get; }
+
+    /// <summary>The lock file that tells one copy of the game from another: the store file's name with ".lock".</summary>
+    public string LockPath => FilePath + ".lock";
+
+    /// <summary>
+    /// True when another running copy of the game holds this store: this copy neither reads nor writes the file
+    /// and plays from memory only (the host tells the player).
+    /// </summary>
+    public bool HeldByAnotherCopy { get; private set; }
 
     /// <summary>False when the file could not be opened for writing: this run plays from memory only.</summary>
     public bool IsBackedByFile => _database is not null;
@@ -169,6 +179,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
             _database?.Dispose();
             _database = null;
         }
+        ReleaseLock();
         _wake.Dispose();
     }
 }
