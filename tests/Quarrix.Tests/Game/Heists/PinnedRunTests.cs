@@ -50,7 +50,8 @@ public class PinnedRunTests
     {
         var (name, state) = Play(buildIndex, throughLevelList);
         string hash = Hash(state);
-        string folder = Path.Combine(Path.GetTempPath(), "quarrix-pinned-runs");
+        // beside the test build, so two checkouts on one machine do not write over each other's states
+        string folder = Path.Combine(AppContext.BaseDirectory, "pinned-runs");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, name + ".txt"), state);
         Assert.True(Pinned.TryGetValue(name, out var pinned) && pinned == hash,
