@@ -29,6 +29,7 @@ public static class Program
             app.Launch();
             app.Run();
         }
+        log.Flush(); // the count of any folded repeats
         return 0;
     }
 }

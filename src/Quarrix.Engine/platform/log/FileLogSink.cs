@@ -3,33 +3,47 @@ using System.Globalization;
 namespace Quarrix.Engine;
 
 /// <summary>
-/// Appends lines to a log file, one line each: local time, level, text. A file grown past
-/// <see cref="MaxBytes"/> is moved to "name.1" when opened, so the log never fills the disk.
+/// Appends entries to a log file, one line each: local time, level, text. An entry's own line breaks go on
+/// lines of their own that start with a tab, so every line that starts with a time begins an entry and no text
+/// can pass for one. Before an entry would take the file past <see cref="MaxBytes"/> (at opening or while
+/// running) the file is moved to "name.1", so the log never holds more than two files' worth of the disk.
 /// Opening and writing failures are swallowed; the game goes on without the file.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const long MaxBytes = 1 << 20;
 
+    private readonly long _maxBytes;
     private StreamWriter? _writer;
+    private long _length;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path) : this(path, MaxBytes) { }
+
+    /// <param name="maxBytes">Size at which the file is moved aside; tests use a small one.</param>
+    public FileLogSink(string path, long maxBytes)
     {
         FilePath = path;
+        _maxBytes = maxBytes;
         try
         {
             string? folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             var info = new FileInfo(path);
-            if (info.Exists && info.Length > MaxBytes) File.Move(path, path + ".1", overwrite: true);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _writer = new StreamWriter(stream) { AutoFlush = true };
+            if (info.Exists && info.Length > maxBytes) File.Move(path, path + ".1", overwrite: true);
+            Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             OpenError = e.Message;
             _writer = null;
         }
+    }
+
+    private void Open()
+    {
+        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _length = stream.Length;
+        _writer = new StreamWriter(stream) { AutoFlush = true };
     }
 
     public string FilePath { get; }
@@ -46,13 +60,26 @@ public sealed class FileLogSink : ILogSink, IDisposable
 #pragma warning disable RS0030
             var now = DateTime.Now;
 #pragma warning restore RS0030
-            _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{now:yyyy-MM-dd HH:mm:ss.fff} {LevelText(level)} {line}"));
+            string entry = string.Create(CultureInfo.InvariantCulture, $"{now:yyyy-MM-dd HH:mm:ss.fff} {LevelText(level)} {line.TrimEnd('\r', '\n').ReplaceLineEndings("\n\t")}\n");
+            long bytes = _writer.Encoding.GetByteCount(entry);
+            if (_length > 0 && _length + bytes > _maxBytes) Roll();
+            _writer!.Write(entry);
+            _length += bytes;
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
             // disk full or file gone: stop trying rather than fail on every line
             _writer = null;
         }
+    }
+
+    /// <summary>Moves the full file to "name.1" (replacing the one before) and starts an empty one.</summary>
+    private void Roll()
+    {
+        _writer?.Dispose();
+        _writer = null;
+        File.Move(FilePath, FilePath + ".1", overwrite: true);
+        Open();
     }
 
     private static string LevelText(LogLevel level) => level switch

@@ -1,16 +1,36 @@
+using System.Globalization;
+
 namespace Quarrix.Engine;
 
 /// <summary>
 /// The diagnostic log. The player never sees it; maintainers read it from the log file or stderr.
 /// Mostly written on the main thread, but the store's commit thread and signal handlers log too, hence the lock.
+/// Repeats are folded. An entry is written as it stands twice; after that, a warning or error equal to one of
+/// the last few different entries, or an info line equal to the entry just before it, is only counted (an info
+/// line met again later is written again, so the flow of scenes still reads in order). "Same error N more
+/// times: ..." stands for the counted repeats, written once the count reaches 10, 100, 1000 and then every
+/// <see cref="LongestFold"/>, when the entry drops out of the recent few, and at <see cref="Flush"/>.
+/// A component failing every frame so costs a few lines an hour instead of a stack trace a frame.
 /// </summary>
 public sealed class Log
 {
     /// <summary>Name of the log file in the state folder.</summary>
     public const string FileName = "quarrix.log";
 
+    /// <summary>The most repeats one "Same ..." entry stands for.</summary>
+    public const int LongestFold = 10_000;
+
+    // how many times an entry is written as it stands before its repeats are only counted
+    private const int WrittenInFull = 2;
+
+    // how many different recent entries are watched for repeats: a few failing components taking turns fold too
+    private const int Watched = 8;
+
     private readonly List<ILogSink> _sinks = new();
     private readonly Lock _lock = new();
+    private readonly Recent[] _recent = new Recent[Watched];
+    private int _next;
+    private int _last = -1;
 
     public Log(params ILogSink[] sinks) => _sinks.AddRange(sinks);
 
@@ -38,15 +58,74 @@ public sealed class Log
 
     public void Write(LogLevel level, string line)
     {
+        ArgumentNullException.ThrowIfNull(line);
         lock (_lock)
         {
-            for (int i = 0; i < _sinks.Count; i++)
+            for (int i = 0; i < Watched; i++)
             {
-                try { _sinks[i].Write(level, line); }
-                catch (IOException) { } // a full disk must never take the game down
-                catch (UnauthorizedAccessException) { }
-                catch (ObjectDisposedException) { }
+                // an info line folds only into the entry just before it
+                if (level == LogLevel.Info && i != _last) continue;
+                ref var seen = ref _recent[i];
+                if (seen.Level != level || !string.Equals(seen.Line, line, StringComparison.Ordinal)) continue;
+                if (seen.Written < WrittenInFull)
+                {
+                    // a line met twice is no flood: it is written again as it stands
+                    seen.Written++;
+                    _last = i;
+                    ToSinks(level, line);
+                    return;
+                }
+                seen.Repeats++;
+                if (seen.Repeats >= seen.ReportAt) Report(ref seen);
+                return;
             }
+            _last = _next;
+            ref var slot = ref _recent[_next];
+            _next = (_next + 1) % Watched;
+            if (slot.Repeats > 0) Report(ref slot);
+            slot = new Recent(level, line);
+            ToSinks(level, line);
         }
+    }
+
+    /// <summary>Writes out the repeats counted so far; at the end of a run, or before the log is read.</summary>
+    public void Flush()
+    {
+        lock (_lock)
+        {
+            for (int i = 0; i < Watched; i++)
+                if (_recent[i].Repeats > 0) Report(ref _recent[i]);
+        }
+    }
+
+    private void Report(ref Recent seen)
+    {
+        string what = seen.Level switch { LogLevel.Error => "error", LogLevel.Warning => "warning", _ => "line" };
+        string head = seen.Line!;
+        int cut = head.AsSpan().IndexOfAny('\r', '\n');
+        if (cut >= 0) head = head[..cut];
+        ToSinks(seen.Level, string.Create(CultureInfo.InvariantCulture, $"Same {what} {seen.Repeats} more times: {head}"));
+        seen.Repeats = 0;
+        seen.ReportAt = (int)Math.Min((long)seen.ReportAt * 10, LongestFold);
+    }
+
+    private void ToSinks(LogLevel level, string line)
+    {
+        for (int i = 0; i < _sinks.Count; i++)
+        {
+            try { _sinks[i].Write(level, line); }
+            catch (IOException) { } // a full disk must never take the game down
+            catch (UnauthorizedAccessException) { }
+            catch (ObjectDisposedException) { }
+        }
+    }
+
+    private struct Recent(LogLevel level, string line)
+    {
+        public LogLevel Level = level;
+        public string? Line = line;
+        public int Written = 1;
+        public int Repeats;
+        public int ReportAt = 10;
     }
 }

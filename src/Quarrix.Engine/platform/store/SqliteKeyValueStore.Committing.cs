@@ -38,6 +38,7 @@ public sealed partial class SqliteKeyValueStore
     {
         _log.Info($"Stopped by {context.Signal}; saving the store first.");
         Flush();
+        _log.Flush();
     }
 
     private void CommitLoop()
