@@ -359,15 +359,15 @@ public class NavigationAgent : Component
         return pos;
     }
 
-    /// <summary>Keeps a move on the agent's areas: blocked moves slide along the free axis or stay put.</summary>
+    /// <summary>Keeps a move on the agent's areas and off ledges: blocked moves slide along the free axis or stay put.</summary>
     private Vector3 Slide(NavigationSurface surface, Vector3 from, Vector3 to)
     {
         var mask = AreaMask;
-        if (surface.IsOpen(to, mask) || !surface.IsOpen(from, mask)) return to;
+        if (surface.CanStep(from, to, mask) || !surface.IsOpen(from, mask)) return to;
         var alongX = new Vector3(to.X, to.Y, from.Z);
-        if (surface.IsOpen(alongX, mask)) return alongX;
+        if (surface.CanStep(from, alongX, mask)) return alongX;
         var alongZ = new Vector3(from.X, to.Y, to.Z);
-        if (surface.IsOpen(alongZ, mask)) return alongZ;
+        if (surface.CanStep(from, alongZ, mask)) return alongZ;
         return new Vector3(from.X, to.Y, from.Z);
     }
 

@@ -62,7 +62,7 @@ public sealed partial class NavigationSurface
             if (goal < 0) return PlanResult.NoPath;
             end = ClampIntoCell(to, goal);
         }
-        end.Y = _heights[goal];
+        end.Y = HeightOf(goal, mask);
 
         if (start == goal || LineClear(from, end, mask))
         {
@@ -107,16 +107,16 @@ public sealed partial class NavigationSurface
             {
                 int c = queue[head++];
                 int x = c % Width, z = c / Width;
-                if (x > 0) Visit(c - 1);
-                if (x < Width - 1) Visit(c + 1);
-                if (z > 0) Visit(c - Width);
-                if (z < Depth - 1) Visit(c + Width);
+                if (x > 0) Visit(c, c - 1);
+                if (x < Width - 1) Visit(c, c + 1);
+                if (z > 0) Visit(c, c - Width);
+                if (z < Depth - 1) Visit(c, c + Width);
             }
             next++;
 
-            void Visit(int c)
+            void Visit(int from, int c)
             {
-                if (labels[c] >= 0 || (_areas[c] & mask) == 0) return;
+                if (labels[c] >= 0 || (_areas[c] & mask) == 0 || !Joined(from, c, mask)) return;
                 labels[c] = next;
                 queue[tail++] = c;
             }
@@ -219,10 +219,10 @@ public sealed partial class NavigationSurface
             if (++expanded > MaxSearchNodes) break;
 
             int x = cur % width, z = cur / width;
-            bool w = x > 0 && (areas[cur - 1] & mask) != 0;
-            bool e = x < width - 1 && (areas[cur + 1] & mask) != 0;
-            bool s = z > 0 && (areas[cur - width] & mask) != 0;
-            bool n = z < depth - 1 && (areas[cur + width] & mask) != 0;
+            bool w = x > 0 && (areas[cur - 1] & mask) != 0 && Joined(cur, cur - 1, mask);
+            bool e = x < width - 1 && (areas[cur + 1] & mask) != 0 && Joined(cur, cur + 1, mask);
+            bool s = z > 0 && (areas[cur - width] & mask) != 0 && Joined(cur, cur - width, mask);
+            bool n = z < depth - 1 && (areas[cur + width] & mask) != 0 && Joined(cur, cur + width, mask);
             float gc = node.G;
             float gd = gc + Diagonal;
             gc += 1f;
@@ -230,10 +230,10 @@ public sealed partial class NavigationSurface
             if (e) Relax(cur, cur + 1, x + 1, z, gc, gx, gz, gen);
             if (s) Relax(cur, cur - width, x, z - 1, gc, gx, gz, gen);
             if (n) Relax(cur, cur + width, x, z + 1, gc, gx, gz, gen);
-            if (w && s && (areas[cur - width - 1] & mask) != 0) Relax(cur, cur - width - 1, x - 1, z - 1, gd, gx, gz, gen);
-            if (e && s && (areas[cur - width + 1] & mask) != 0) Relax(cur, cur - width + 1, x + 1, z - 1, gd, gx, gz, gen);
-            if (w && n && (areas[cur + width - 1] & mask) != 0) Relax(cur, cur + width - 1, x - 1, z + 1, gd, gx, gz, gen);
-            if (e && n && (areas[cur + width + 1] & mask) != 0) Relax(cur, cur + width + 1, x + 1, z + 1, gd, gx, gz, gen);
+            if (w && s && (areas[cur - width - 1] & mask) != 0 && Joined(cur, cur - width - 1, mask)) Relax(cur, cur - width - 1, x - 1, z - 1, gd, gx, gz, gen);
+            if (e && s && (areas[cur - width + 1] & mask) != 0 && Joined(cur, cur - width + 1, mask)) Relax(cur, cur - width + 1, x + 1, z - 1, gd, gx, gz, gen);
+            if (w && n && (areas[cur + width - 1] & mask) != 0 && Joined(cur, cur + width - 1, mask)) Relax(cur, cur + width - 1, x - 1, z + 1, gd, gx, gz, gen);
+            if (e && n && (areas[cur + width + 1] & mask) != 0 && Joined(cur, cur + width + 1, mask)) Relax(cur, cur + width + 1, x + 1, z + 1, gd, gx, gz, gen);
         }
 
         TotalSearches++;

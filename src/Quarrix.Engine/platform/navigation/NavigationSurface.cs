@@ -7,7 +7,11 @@ namespace Quarrix.Engine;
 /// Each cell carries the areas it offers (ground, water, air) and its surface height. Obstacles are grown by the
 /// bake's agent radius, so an agent's centre may go wherever a cell is open.
 /// <para>Ground and water replace what an earlier walkable said about their cells (water laid over a ground plane
-/// makes a lake); air adds to whatever is there, so the helicopter may fly over both.</para>
+/// makes a lake); air adds to whatever is there, so the helicopter may fly over both. A bridge is ground laid over
+/// water that keeps the water below it, each at its own height, so walkers cross and boats pass underneath.</para>
+/// <para>Floors may stand at many heights: ramps rise across their box, and walkers and boats only step between
+/// neighbouring cells whose surfaces differ by at most <see cref="MaxClimb"/>, so a ledge is a wall from below and
+/// a drop from above. Fliers ignore it.</para>
 /// </summary>
 public sealed partial class NavigationSurface
 {
@@ -15,6 +19,7 @@ public sealed partial class NavigationSurface
     private readonly List<Obstacle> _obstacles = new();
     private byte[] _areas = [];
     private float[] _heights = [];
+    private float[] _waterHeights = [];
 
     private NavigationSurface(Scene scene) => Scene = scene;
 
@@ -46,6 +51,9 @@ public sealed partial class NavigationSurface
     /// <summary>A search gives up after expanding this many cells and heads for the closest cell it found.</summary>
     public int MaxSearchNodes { get; set; } = 40_000;
 
+    /// <summary>The highest step between neighbouring cells a walker or boat takes; larger ones are ledges.</summary>
+    public float MaxClimb { get; set; } = 0.5f;
+
     /// <summary>How many cells away a destination off the agent's areas is moved to the nearest usable cell.</summary>
     public int MaxSnapCells { get; set; } = 48;
 
@@ -54,7 +62,29 @@ public sealed partial class NavigationSurface
     /// <summary>Declares a walkable box: its XZ extent is covered, its top (max.Y) is the surface height.</summary>
     public NavigationSurface AddWalkable(Vector3 min, Vector3 max, NavigationArea area = NavigationArea.Ground)
     {
-        _walkables.Add(new Walkable(Vector3.Min(min, max), Vector3.Max(min, max), area));
+        var lo = Vector3.Min(min, max);
+        var hi = Vector3.Max(min, max);
+        _walkables.Add(new Walkable(lo, hi, area, false, hi.Y, hi.Y, Vector2.Zero));
+        return this;
+    }
+
+    /// <summary>Declares ground over water (a bridge, a quay over the harbour): walkers use its top, boats the water below.</summary>
+    public NavigationSurface AddBridge(Vector3 min, Vector3 max)
+    {
+        var lo = Vector3.Min(min, max);
+        var hi = Vector3.Max(min, max);
+        _walkables.Add(new Walkable(lo, hi, NavigationArea.Ground, true, hi.Y, hi.Y, Vector2.Zero));
+        return this;
+    }
+
+    /// <summary>
+    /// Declares a ramp or a flight of stairs over a box's XZ extent: its surface rises from <paramref name="lowHeight"/>
+    /// at the side facing away from <paramref name="upHill"/> to <paramref name="highHeight"/> at the side it points to.
+    /// </summary>
+    public NavigationSurface AddRamp(Vector3 min, Vector3 max, float lowHeight, float highHeight, Vector2 upHill)
+    {
+        if (upHill.LengthSquared() < 1e-8f) throw new ArgumentException("A ramp needs an uphill direction.", nameof(upHill));
+        _walkables.Add(new Walkable(Vector3.Min(min, max), Vector3.Max(min, max), NavigationArea.Ground, false, lowHeight, highHeight, Vector2.Normalize(upHill)));
         return this;
     }
 
@@ -75,6 +105,7 @@ public sealed partial class NavigationSurface
         Width = Depth = 0;
         _areas = [];
         _heights = [];
+        _waterHeights = [];
         Version++;
     }
 
@@ -89,6 +120,7 @@ public sealed partial class NavigationSurface
             Width = Depth = 0;
             _areas = [];
             _heights = [];
+            _waterHeights = [];
             IsBaked = true;
             Version++;
             ResetSearchBuffers();
@@ -108,6 +140,7 @@ public sealed partial class NavigationSurface
         int n = Width * Depth;
         _areas = new byte[n];
         _heights = new float[n];
+        _waterHeights = new float[n];
         var heightSet = new bool[n];
 
         foreach (var w in _walkables) RasteriseWalkable(w, heightSet);
@@ -123,21 +156,30 @@ public sealed partial class NavigationSurface
         CellRange(w.Min.X, w.Max.X, w.Min.Z, w.Max.Z, out int x0, out int x1, out int z0, out int z1);
         byte bits = (byte)w.Area;
         bool additive = w.Area == NavigationArea.Air;
+        const byte water = (byte)NavigationArea.Water;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
                 var c = CellCentre(x, z);
                 if (c.X < w.Min.X || c.X > w.Max.X || c.Y < w.Min.Z || c.Y > w.Max.Z) continue;
                 int i = z * Width + x;
+                float top = w.HeightAt(c);
                 if (additive)
                 {
                     _areas[i] |= bits;
-                    if (!heightSet[i]) { _heights[i] = w.Max.Y; heightSet[i] = true; }
+                    if (!heightSet[i]) { _heights[i] = top; heightSet[i] = true; }
+                }
+                else if (w.KeepsWater)
+                {
+                    _areas[i] = (byte)((_areas[i] & ((byte)NavigationArea.Air | water)) | bits);
+                    _heights[i] = top;
+                    heightSet[i] = true;
                 }
                 else
                 {
                     _areas[i] = (byte)((_areas[i] & (byte)NavigationArea.Air) | bits);
-                    _heights[i] = w.Max.Y;
+                    _heights[i] = top;
+                    if ((bits & water) != 0) _waterHeights[i] = top;
                     heightSet[i] = true;
                 }
             }
@@ -202,13 +244,34 @@ public sealed partial class NavigationSurface
 
     private bool Open(int cell, byte mask) => cell >= 0 && (_areas[cell] & mask) != 0;
 
-    /// <summary>The surface height at a point for an agent of this mask.</summary>
+    /// <summary>The surface height at a point for an agent of this mask (on a bridge: its deck for walkers, the water for boats).</summary>
     public bool TryGetHeight(Vector3 p, NavigationArea mask, out float height)
     {
         int i = CellIndex(p);
         if (!Open(i, (byte)mask)) { height = 0f; return false; }
-        height = _heights[i];
+        height = HeightOf(i, (byte)mask);
         return true;
+    }
+
+    private float HeightOf(int cell, byte mask)
+    {
+        const byte ground = (byte)NavigationArea.Ground, water = (byte)NavigationArea.Water;
+        byte here = _areas[cell];
+        if ((mask & ground) != 0 && (here & ground) != 0) return _heights[cell];
+        if ((mask & water) != 0 && (here & water) != 0) return _waterHeights[cell];
+        return _heights[cell];
+    }
+
+    /// <summary>Whether an agent of this mask steps from one open cell to a neighbouring one: no ledge between them.</summary>
+    private bool Joined(int from, int to, byte mask) =>
+        (mask & (byte)NavigationArea.Air) != 0 || MathF.Abs(HeightOf(from, mask) - HeightOf(to, mask)) <= MaxClimb;
+
+    /// <summary>Whether an agent of this mask may move from one point to another close by without leaving its areas or crossing a ledge.</summary>
+    public bool CanStep(Vector3 from, Vector3 to, NavigationArea mask)
+    {
+        int a = CellIndex(from), b = CellIndex(to);
+        if (!Open(b, (byte)mask)) return false;
+        return a < 0 || a == b || !Open(a, (byte)mask) || Joined(a, b, (byte)mask);
     }
 
     /// <summary>True when the straight line between two points crosses only open cells (the first cell is not checked).</summary>
@@ -230,6 +293,7 @@ public sealed partial class NavigationSurface
         float tmx = sx > 0 ? (x + 1 - fx) * tdx : sx < 0 ? (fx - x) * tdx : float.MaxValue;
         float tmz = sz > 0 ? (z + 1 - fz) * tdz : sz < 0 ? (fz - z) * tdz : float.MaxValue;
         int guard = Width + Depth + 4;
+        int last = OpenXZ(x, z, mask) ? z * Width + x : -1;
         while ((x != ex || z != ez) && guard-- > 0)
         {
             if (tmx < tmz) { x += sx; tmx += tdx; }
@@ -241,6 +305,9 @@ public sealed partial class NavigationSurface
                 x += sx; z += sz; tmx += tdx; tmz += tdz;
             }
             if (!OpenXZ(x, z, mask)) return false;
+            int cell = z * Width + x;
+            if (last >= 0 && !Joined(last, cell, mask)) return false;
+            last = cell;
         }
         return true;
     }
@@ -248,7 +315,20 @@ public sealed partial class NavigationSurface
     private bool OpenXZ(int x, int z, byte mask) =>
         (uint)x < (uint)Width && (uint)z < (uint)Depth && (_areas[z * Width + x] & mask) != 0;
 
-    private readonly record struct Walkable(Vector3 Min, Vector3 Max, NavigationArea Area);
+    private readonly record struct Walkable(Vector3 Min, Vector3 Max, NavigationArea Area, bool KeepsWater, float LowY, float HighY, Vector2 UpHill)
+    {
+        /// <summary>The surface height over an XZ point: flat, or rising across the box towards <see cref="UpHill"/>.</summary>
+        public float HeightAt(Vector2 p)
+        {
+            if (UpHill == Vector2.Zero) return HighY;
+            var lo = new Vector2(Min.X, Min.Z);
+            var hi = new Vector2(Max.X, Max.Z);
+            var centre = (lo + hi) * 0.5f;
+            float half = MathF.Abs(UpHill.X) * (hi.X - lo.X) * 0.5f + MathF.Abs(UpHill.Y) * (hi.Y - lo.Y) * 0.5f;
+            float t = half <= 1e-6f ? 1f : Math.Clamp((Vector2.Dot(p - centre, UpHill) / half + 1f) * 0.5f, 0f, 1f);
+            return LowY + (HighY - LowY) * t;
+        }
+    }
 
     private readonly record struct Obstacle(Vector3 Centre, Vector3 HalfExtents, float RotationY, NavigationArea Blocks);
 }
