@@ -34,6 +34,10 @@ internal static class SoundBank
         SoundClips.Win => Sting(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.16f, 0.9f),
         SoundClips.Lose => Sting(new[] { 392f, 311.13f, 261.63f, 196f }, 0.26f, 1.0f),
         SoundClips.Music => Music(),
+        SoundClips.BarrelBlast => BarrelBlast(),
+        SoundClips.Bones => Bones(),
+        SoundClips.Heal => Sting(new[] { 659.25f, 830.61f, 987.77f, 1318.5f }, 0.09f, 0.6f),
+        SoundClips.Strike => Strike(),
         _ => throw new ArgumentException($"No sound is made for clip \"{clip}\".", nameof(clip)),
     };
 
@@ -198,6 +202,43 @@ internal static class SoundBank
         s.NoiseBurst(0.38f, 0.18f, 0.7f, 2000f, 300f); // the swing lands
         s.HighPass(200f);
         return s.Finish(0.8f);
+    }
+
+    private static float[] BarrelBlast()
+    {
+        // a sharper crack than a grenade, the drum's metal ringing under the roar
+        var s = new Synth(2f, 31);
+        s.NoiseBurst(0f, 0.08f, 1.8f, 7000f, 2500f);
+        s.NoiseBurst(0.01f, 1.8f, 1.2f, 1800f, 80f, 0.01f);
+        s.Tone(0f, 1.2f, 90f, 32f, 1.1f, Synth.Sine, 0.004f);
+        s.Tone(0.02f, 0.9f, 410f, 380f, 0.25f, Synth.Triangle, 0.002f);
+        s.HighPass(30f);
+        return s.Finish(0.95f);
+    }
+
+    private static float[] Bones()
+    {
+        // a heap of bones clattering down
+        var s = new Synth(0.9f, 32);
+        for (int i = 0; i < 14; i++)
+        {
+            float at = i * 0.05f + (i % 3) * 0.011f;
+            s.NoiseBurst(at, 0.02f, 0.8f - i * 0.04f, 5000f, 1800f);
+            s.Tone(at, 0.025f, 900f + 160f * (i % 5), 800f, 0.25f, Synth.Square, 0.0005f);
+        }
+        s.HighPass(300f);
+        return s.Finish(0.8f);
+    }
+
+    private static float[] Strike()
+    {
+        // a rushing rise and a heavy thump: everything near is struck at once
+        var s = new Synth(1.2f, 33);
+        s.Tone(0f, 0.5f, 200f, 1600f, 0.35f, Synth.Square, 0.01f);
+        s.NoiseBurst(0.35f, 0.6f, 1.2f, 3000f, 200f, 0.005f);
+        s.Tone(0.45f, 0.7f, 80f, 30f, 1f, Synth.Sine, 0.003f);
+        s.LowPass(5000f);
+        return s.Finish(0.9f);
     }
 
     private static float[] Click()

@@ -88,7 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var light = DirectionalLight.Current(active, kept);
         _surface.SetFrame(light?.Direction ?? DefaultLight, light?.Colour ?? DColor.FromArgb(255, 255, 246, 230),
-            light?.Intensity ?? 1f, lighting, eye);
+            light?.Intensity ?? 1f, lighting, eye, (float)engine.Time.Clock);
 
         _surface.BeginDraws();
         var batches = _batcher.Batches;

@@ -51,6 +51,9 @@ internal static class Shaders
         uniform vec3 emissive;
         uniform float texScale;
         uniform float unlit;
+        uniform float ripple;
+        uniform float clock;
+        uniform vec3 skyColor;
         out vec4 finalColor;
         void main()
         {
@@ -62,6 +65,16 @@ internal static class Shaders
                 vec3 p = fragTexPos * texScale;
                 uv = (a.y >= a.x && a.y >= a.z) ? p.xz : ((a.x >= a.z) ? vec2(p.z, -p.y) : vec2(p.x, -p.y));
             }
+            if (ripple > 0.0)
+            {
+                // two crossing wave trains tilt the normal; the texture drifts with the current
+                vec2 w = fragPosition.xz;
+                float s1 = sin(w.x * 1.7 + w.y * 0.6 + clock * 1.9);
+                float s2 = sin(w.y * 2.3 - w.x * 0.8 + clock * 2.6);
+                float s3 = sin((w.x + w.y) * 4.1 + clock * 3.7);
+                n = normalize(n + ripple * vec3(0.16 * s1 + 0.05 * s3, 0.0, 0.16 * s2 + 0.05 * s3));
+                uv += vec2(clock * 0.03, clock * 0.017);
+            }
             vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
             vec3 color = base.rgb;
             if (unlit < 0.5)
@@ -71,6 +84,15 @@ internal static class Shaders
                 vec3 toEye = normalize(viewPos - fragPosition);
                 float shine = pow(max(dot(n, normalize(toEye - lightDir)), 0.0), 24.0) * 0.12;
                 color = base.rgb * (ambient * sky + lightColor * diffuse) + lightColor * shine * diffuse;
+                if (ripple > 0.0)
+                {
+                    // seen flat, water mirrors the sky and glints; seen from above, it shows its dark depth
+                    float facing = clamp(dot(n, toEye), 0.0, 1.0);
+                    float fresnel = pow(1.0 - facing, 3.0);
+                    float glint = pow(max(dot(reflect(lightDir, n), toEye), 0.0), 60.0);
+                    color = mix(color, skyColor, fresnel * 0.6) + lightColor * glint * 0.9;
+                    base.a = mix(base.a, 1.0, fresnel * 0.8);
+                }
                 float d = length(viewPos - fragPosition);
                 float f = clamp(exp(-(fogDensity * d) * (fogDensity * d)), 0.0, 1.0);
                 color = mix(fogColor, color + emissive, f);

@@ -16,7 +16,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     private readonly Raylib_cs.Material[] _materials;
     private readonly Texture2D[] _textures;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locFogColor, _locFogDensity, _locViewPos;
-    private readonly int _locEmissive, _locTexScale, _locUnlit, _locObjScale;
+    private readonly int _locEmissive, _locTexScale, _locUnlit, _locObjScale, _locRipple, _locClock, _locSky;
     private readonly int _locMvp, _locModel, _locNormal, _locColDiffuse;
     private Matrix4x4 _viewProjection;
     private uint _boundTexture;
@@ -36,6 +36,9 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         _locTexScale = Raylib.GetShaderLocation(_shader, "texScale");
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _locObjScale = Raylib.GetShaderLocation(_shader, "objScale");
+        _locRipple = Raylib.GetShaderLocation(_shader, "ripple");
+        _locClock = Raylib.GetShaderLocation(_shader, "clock");
+        _locSky = Raylib.GetShaderLocation(_shader, "skyColor");
         _locMvp = Raylib.GetShaderLocation(_shader, "mvp");
         _locModel = _shader.Locs[(int)ShaderLocationIndex.MatrixModel];
         _locNormal = _shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
@@ -71,8 +74,12 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         return tex;
     }
 
-    public void SetFrame(Vector3 lightDir, DColor lightColour, float lightIntensity, SceneLighting lighting, Vector3 eye)
+    public void SetFrame(Vector3 lightDir, DColor lightColour, float lightIntensity, SceneLighting lighting, Vector3 eye, float clock = 0f)
     {
+        // wrapped so the waves keep their precision over a long session
+        float wave = clock % 3600f;
+        Raylib.SetShaderValue(_shader, _locClock, &wave, ShaderUniformDataType.Float);
+        SetVec3(_locSky, ToVec3(lighting.SkyTopColour) * 0.5f + ToVec3(lighting.SkyHorizonColour) * 0.5f);
         SetVec3(_locLightDir, Vector3.Normalize(lightDir));
         SetVec3(_locLightColor, ToVec3(lightColour) * lightIntensity);
         SetVec3(_locAmbient, ToVec3(lighting.AmbientColour));
@@ -135,6 +142,8 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         Rlgl.SetUniform(_locTexScale, &scale, (int)ShaderUniformDataType.Float, 1);
         float unlit = m is not null && m.Unlit ? 1f : 0f;
         Rlgl.SetUniform(_locUnlit, &unlit, (int)ShaderUniformDataType.Float, 1);
+        float ripple = m?.Ripple ?? 0f;
+        Rlgl.SetUniform(_locRipple, &ripple, (int)ShaderUniformDataType.Float, 1);
         Rlgl.SetUniform(_locObjScale, &objectScale, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniformMatrix(_locModel, model);
         Rlgl.SetUniformMatrix(_locNormal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));

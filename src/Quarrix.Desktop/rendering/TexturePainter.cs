@@ -104,6 +104,14 @@ internal static class TexturePainter
                     float c = 0.66f + n + joint;
                     return (c, c, c - 0.02f);
                 }
+            case TextureKind.Hazard:
+                {
+                    // four diagonal bands per tile, so the stripes meet across tile edges
+                    float band = (u + v) * 4f;
+                    bool yellow = band - MathF.Floor(band) < 0.5f;
+                    float wear = Fbm(u, v, 8, 3) * 0.1f;
+                    return yellow ? (0.95f - wear, 0.78f - wear, 0.08f) : (0.08f + wear, 0.08f + wear, 0.08f + wear);
+                }
             default:
                 return (1f, 1f, 1f);
         }

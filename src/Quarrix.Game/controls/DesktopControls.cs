@@ -5,8 +5,9 @@ namespace Quarrix.Game;
 /// <summary>
 /// Mouse, keyboard and gamepad play on top of the touch controls, by action (the keys are the engine's binding
 /// table). A click on the look area takes the pointer for mouse look; while it is held firing includes the left
-/// button. Letting the pointer go, and with it free pausing or resuming, reloading, throwing (on the press) and
-/// firing are the actions of those names. The pointer is always let go when the level stops: paused, lost or won.
+/// button. Letting the pointer go, and with it free pausing or resuming, reloading, throwing (on the press),
+/// opening the power-ups (closed again by cancel) and firing are the actions of those names. The pointer is always
+/// let go when the level stops: paused, lost or won.
 /// </summary>
 public class DesktopControls : Component
 {
@@ -18,6 +19,8 @@ public class DesktopControls : Component
     public GameManager? Manager;
     public SceneObject? PauseButton;
     public SceneObject? PausePanel;
+    public Button? PowerUp;
+    public PowerUps? PowerUps;
 
     private bool _firing;
     private bool _hadPointer;
@@ -32,6 +35,7 @@ public class DesktopControls : Component
             SetFiring(false);
             _hadPointer = false;
             if (input.ActionPressed(InputAction.Pause) && PausePanel is not null && PausePanel.ActiveInScene) Manager?.ResumeGame();
+            else if (input.ActionPressed(InputAction.Cancel) && PowerUps?.PowerUpUI is { ActiveInScene: true }) PowerUps.UiBack();
             return;
         }
 
@@ -52,6 +56,7 @@ public class DesktopControls : Component
         _hadPointer = input.PointerLocked;
         if (input.ActionPressed(InputAction.Reload)) Reload?.Click();
         if (input.ActionPressed(InputAction.Throw)) Grenade?.Click();
+        if (input.ActionPressed(InputAction.PowerUp)) PowerUp?.Click();
     }
 
     private void SetFiring(bool firing)

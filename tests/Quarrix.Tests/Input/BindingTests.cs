@@ -156,6 +156,6 @@ public class BindingTests
     {
         Assert.Equal(new[] { InputAction.ReleasePointer, InputAction.Pause, InputAction.Cancel }, State.Bindings.ActionsOf(InputControl.Of(Key.Escape)));
         Assert.Equal(new[] { InputAction.Jump, InputAction.Submit }, State.Bindings.ActionsOf(InputControl.Of(GamepadButton.South)));
-        Assert.Empty(State.Bindings.ActionsOf(InputControl.Of(Key.Q)));
+        Assert.Empty(State.Bindings.ActionsOf(InputControl.Of(Key.J)));
     }
 }

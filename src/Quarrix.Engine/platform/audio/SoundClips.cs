@@ -24,11 +24,16 @@ public static class SoundClips
     public const string Win = "win";
     public const string Lose = "lose";
     public const string Music = "music";
+    public const string BarrelBlast = "barrel_blast";
+    public const string Bones = "bones";
+    public const string Heal = "heal";
+    public const string Strike = "strike";
 
     /// <summary>Every clip above, so a synthesiser can check it makes them all.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         ShotPistol, ShotRifle, ShotShotgun, ShotSniper, ShotMachineGun, Reload, Coin, Cash, Explosion, Siren, Rotor,
         Splash, Fall, Hurt, Death, SharkAttack, SkeletonAttack, Click, Win, Lose, Music,
+        BarrelBlast, Bones, Heal, Strike,
     ];
 }

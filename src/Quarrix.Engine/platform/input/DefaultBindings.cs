@@ -31,6 +31,7 @@ public static class DefaultBindings
         t[(int)InputAction.Fire] = [Mouse(MouseButton.Left), Axis(GamepadAxis.RightTrigger, +1)];
         t[(int)InputAction.Reload] = [Key(Engine.Key.R)];
         t[(int)InputAction.Throw] = [Key(Engine.Key.G), Axis(GamepadAxis.LeftTrigger, +1)];
+        t[(int)InputAction.PowerUp] = [Key(Engine.Key.Q), Pad(GamepadButton.North)];
         t[(int)InputAction.ReleasePointer] = [Key(Engine.Key.Escape)];
         t[(int)InputAction.Pause] = [Key(Engine.Key.Escape)];
         t[(int)InputAction.Submit] = [Key(Engine.Key.Enter), Pad(GamepadButton.South)];

@@ -16,6 +16,8 @@ public enum InputAction
     Fire,
     Reload,
     Throw,
+    /// <summary>Opens the power-up panel.</summary>
+    PowerUp,
     /// <summary>Lets a captured mouse go.</summary>
     ReleasePointer,
     /// <summary>Pauses or resumes a level once the mouse is free.</summary>

@@ -32,6 +32,12 @@ public sealed class Material
     /// <summary>1 is solid; lower values are blended over what is behind.</summary>
     public float Opacity { get; set; } = 1f;
 
+    /// <summary>
+    /// A moving liquid surface: above 0 the surface's light ripples and its texture drifts with the game clock, and it
+    /// mirrors more of the sky the flatter it is seen. The value is the ripples' strength (about 1 for open water).
+    /// </summary>
+    public float Ripple { get; set; }
+
     /// <summary>Ignores lights and fog: skies, markers, interface-like objects in the world.</summary>
     public bool Unlit { get; set; }
 

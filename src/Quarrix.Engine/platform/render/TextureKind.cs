@@ -14,4 +14,6 @@ public enum TextureKind
     Asphalt,
     Sand,
     Concrete,
+    /// <summary>Diagonal yellow and black warning stripes.</summary>
+    Hazard,
 }

@@ -23,17 +23,18 @@ public static class LevelBuilder
         yield return 0.1f;
 
         var root = scene.CreateObject("Level");
+        var parts = new LevelParts(level);
         LevelGeometry.Build(scene, level, root);
+        LevelTerrain.Build(scene, level, root, parts);
         yield return 0.4f;
 
-        var parts = new LevelParts(level);
         LevelProps.CoinSound(scene);
         int coins = 0;
         for (int r = 0; r < level.Rows; r++)
         {
             for (int c = 0; c < level.Columns; c++)
             {
-                var at = level.CellCentre(r, c);
+                var at = level.CellCentre(r, c) with { Y = level.SurfaceY(r, c) };
                 switch (level.At(r, c))
                 {
                     case 'S':
@@ -61,6 +62,25 @@ public static class LevelBuilder
                     case 'G':
                         parts.GuardStarts.Add(at);
                         break;
+                    case 'b':
+                        parts.Barrels.Add(HazardRigs.Barrel(scene, at, level.BarrelRadius, level.BarrelHealth, "Barrel " + (parts.Barrels.Count + 1)));
+                        break;
+                    case 'k':
+                        parts.SkeletonStarts.Add(at);
+                        break;
+                    case 'v':
+                    case 'V':
+                        var boat = HazardRigs.Boat(scene, at, 180f, level.BoatLookRadius, "Boat " + (parts.Boats.Count + 1));
+                        // a boat that waits for its marker is out of sight until then
+                        if (level.At(r, c) == 'V') boat.Object.SetActive(false);
+                        parts.Boats.Add(boat);
+                        break;
+                    case 'f':
+                        LevelHazards.Shark(scene, level, parts, r, c, at);
+                        break;
+                    case '!':
+                        parts.WarningAt.Add(at);
+                        break;
                 }
             }
         }
@@ -70,6 +90,7 @@ public static class LevelBuilder
         yield return 0.75f;
 
         LevelCast.Build(scene, level, parts);
+        LevelHazards.Cast(scene, level, parts);
         yield return 0.9f;
 
         LevelHud.Build(scene, level, parts);
@@ -85,6 +106,15 @@ internal sealed class LevelParts(LevelData level)
     public Stone? Goal { get; set; }
     public Vector3 PlayerStart { get; set; }
     public List<Vector3> GuardStarts { get; } = new();
+    public List<Fall> Falls { get; } = new();
+    public List<ForWater> Waters { get; } = new();
+    public List<Barrel> Barrels { get; } = new();
+    public List<SkeletonContoller> Skeletons { get; } = new();
+    public List<BoatController> Boats { get; } = new();
+    public List<ForShark> Sharks { get; } = new();
+    public List<BoatWarning> Warnings { get; } = new();
+    public List<Vector3> SkeletonStarts { get; } = new();
+    public List<Vector3> WarningAt { get; } = new();
     public PlayerRigParts? Rig { get; set; }
     public SceneObject? LoseCamera { get; set; }
     public SceneObject? WinCamera { get; set; }

@@ -14,6 +14,18 @@ namespace Quarrix.Game;
 /// <item><c>G</c> a guard, <c>m</c> a money pickup, <c>$</c> a money pickup that comes back at its spawn point</item>
 /// <item><c>C</c> the crown, <c>T</c> the certificate, <c>L</c> a lamp post, a blank is nothing at all</item>
 /// </list>
+/// <para>Hazards and floors at more than one height (the optional <see cref="Heights"/> map gives each cell's floor
+/// level, a digit, in steps of <see cref="StepHeight"/>):</para>
+/// <list type="bullet">
+/// <item><c>_</c> a pit: a drop with a fall zone at the bottom; <c>/</c> a ramp and <c>%</c> stairs, rising between the
+/// floors at either end of their run</item>
+/// <item><c>~</c> deep water, <see cref="WaterDrop"/> below the floor (no way out once in); <c>+</c> a bridge over water
+/// that boats pass under; <c>-</c> a pontoon: a walkway on the water that sharks swim beneath</item>
+/// <item><c>f</c> a shark in the water, swimming to and fro along its row or column; <c>v</c> an enemy boat;
+/// <c>V</c> a boat that waits out of sight until the player steps on a warning marker <c>!</c>; <c>|</c> a boom that
+/// stops boats</item>
+/// <item><c>b</c> an explosive barrel, <c>k</c> a skeleton</item>
+/// </list>
 /// </summary>
 public sealed class LevelData
 {
@@ -35,6 +47,26 @@ public sealed class LevelData
     /// <summary>Seconds before a taken "$" pickup comes back.</summary>
     public float PickupCooldown { get; init; } = 8f;
 
+    /// <summary>Floor level of each cell as a digit (the same shape as <see cref="Map"/>); missing rows or cells are level 0.</summary>
+    public string[]? Heights { get; init; }
+    /// <summary>Metres between floor levels.</summary>
+    public float StepHeight { get; init; } = 1f;
+    /// <summary>How far the water's surface lies below floor level 0, and how deep the water is under it.</summary>
+    public float WaterDrop { get; init; } = 1f;
+    public float WaterDepth { get; init; } = 3f;
+    /// <summary>How far a pit goes down to its fall zone's floor.</summary>
+    public float PitDepth { get; init; } = 10f;
+    /// <summary>A barrel's blast radius and health.</summary>
+    public float BarrelRadius { get; init; } = 6f;
+    public float BarrelHealth { get; init; } = 20f;
+    /// <summary>How far a skeleton sees the player, how fast it runs and how much health a second its strikes drain.</summary>
+    public float SkeletonLookRadius { get; init; } = 10f;
+    public float SkeletonSpeed { get; init; } = 2.4f;
+    public float SkeletonDamage { get; init; } = 30f;
+    /// <summary>How far an enemy boat chases the player, and how fast sharks swim.</summary>
+    public float BoatLookRadius { get; init; } = 18f;
+    public float SharkSpeed { get; init; } = 3f;
+
     public int Rows => Map.Length;
     public int Columns
     {
@@ -46,12 +78,89 @@ public sealed class LevelData
         }
     }
 
-    public char At(int row, int column) => column < Map[row].Length ? Map[row][column] : ' ';
+    public char At(int row, int column) =>
+        row >= 0 && row < Map.Length && column >= 0 && column < Map[row].Length ? Map[row][column] : ' ';
+
+    /// <summary>The floor level of a cell (0 without a heights map).</summary>
+    public int Level(int row, int column)
+    {
+        if (Heights is null || row < 0 || row >= Heights.Length || column < 0 || column >= Heights[row].Length) return 0;
+        char h = Heights[row][column];
+        return h is >= '0' and <= '9' ? h - '0' : 0;
+    }
+
+    public CellKind Kind(int row, int column) => KindOf(At(row, column));
+
+    public static CellKind KindOf(char c) => c switch
+    {
+        '#' => CellKind.Wall,
+        ' ' => CellKind.Nothing,
+        '~' or 'f' or 'v' or 'V' or '|' => CellKind.Water,
+        '_' => CellKind.Pit,
+        '/' or '%' => CellKind.Ramp,
+        '+' => CellKind.Bridge,
+        '-' => CellKind.Pontoon,
+        _ => CellKind.Floor,
+    };
+
+    /// <summary>Height of the surface one stands or floats on in a cell (a pit's is its fall zone's floor).</summary>
+    public float SurfaceY(int row, int column) => Kind(row, column) switch
+    {
+        CellKind.Water => -WaterDrop,
+        CellKind.Pontoon => -WaterDrop + 0.2f,
+        CellKind.Pit => -PitDepth,
+        CellKind.Ramp => RampAt(row, column) is { } ramp ? (ramp.Low + ramp.High) * 0.5f : Level(row, column) * StepHeight,
+        _ => Level(row, column) * StepHeight,
+    };
+
+    /// <summary>Whether a cell is one to stand on at its own height (not a ramp, not water, not a pit).</summary>
+    private bool IsLanding(int row, int column) =>
+        Kind(row, column) is CellKind.Floor or CellKind.Bridge or CellKind.Pontoon;
+
+    /// <summary>
+    /// A ramp cell's slope: its run of ramp cells along a row or a column joins the floors at either end; each cell
+    /// takes its share of the rise. Null when neither direction joins two floors.
+    /// </summary>
+    public RampSlope? RampAt(int row, int column)
+    {
+        if (Kind(row, column) != CellKind.Ramp) return null;
+        // along the row: the start is the left end, going right is +x
+        int l = column, r = column;
+        while (Kind(row, l - 1) == CellKind.Ramp) l--;
+        while (Kind(row, r + 1) == CellKind.Ramp) r++;
+        if (IsLanding(row, l - 1) && IsLanding(row, r + 1))
+        {
+            float h0 = SurfaceY(row, l - 1), h1 = SurfaceY(row, r + 1);
+            if (MathF.Abs(h1 - h0) > 1e-3f) return Slope(h0, h1, column - l, r - l + 1, Vector2.UnitX);
+        }
+        // along the column: the start is the lower end (the larger row), going up the map is +z
+        int top = row, bottom = row;
+        while (Kind(top - 1, column) == CellKind.Ramp) top--;
+        while (Kind(bottom + 1, column) == CellKind.Ramp) bottom++;
+        if (IsLanding(bottom + 1, column) && IsLanding(top - 1, column))
+        {
+            float h0 = SurfaceY(bottom + 1, column), h1 = SurfaceY(top - 1, column);
+            if (MathF.Abs(h1 - h0) > 1e-3f) return Slope(h0, h1, bottom - row, bottom - top + 1, Vector2.UnitY);
+        }
+        return null;
+    }
+
+    private static RampSlope Slope(float h0, float h1, int k, int n, Vector2 along)
+    {
+        float a = h0 + (h1 - h0) * k / n, b = h0 + (h1 - h0) * (k + 1) / n;
+        return b >= a ? new RampSlope(a, b, along) : new RampSlope(b, a, -along);
+    }
 
     /// <summary>World centre of a cell on the floor: x grows to the right, z towards the far end (row 0).</summary>
     public Vector3 CellCentre(int row, int column) =>
         new((column + 0.5f) * CellSize, 0f, (Rows - row - 0.5f) * CellSize);
 }
+
+/// <summary>What a map cell is made of.</summary>
+public enum CellKind { Nothing, Wall, Floor, Water, Pit, Ramp, Bridge, Pontoon }
+
+/// <summary>A ramp cell's surface: from <paramref name="Low"/> to <paramref name="High"/> going <paramref name="UpHill"/> (x, z).</summary>
+public readonly record struct RampSlope(float Low, float High, Vector2 UpHill);
 
 /// <summary>A level's colours and textures.</summary>
 public sealed record LevelTheme(

@@ -26,25 +26,31 @@ internal static class LevelGeometry
         var nav = NavigationSurface.For(scene);
         var world = root.CreateChild("World");
 
-        // floor: one slab per run of open cells in a row
+        // floor: one block per run of floor cells at one height in a row, from half a metre below level 0 (a raised
+        // floor is a solid terrace); footings below the cells at a pit's or the water's edge show their sides
+        const float deep = 0.5f;
         for (int r = 0; r < level.Rows; r++)
         {
             int c = 0;
             while (c < level.Columns)
             {
-                if (!IsOpen(level.At(r, c))) { c++; continue; }
+                if (level.Kind(r, c) != CellKind.Floor) { c++; continue; }
                 int start = c;
-                while (c < level.Columns && IsOpen(level.At(r, c))) c++;
+                float top = level.SurfaceY(r, c);
+                while (c < level.Columns && level.Kind(r, c) == CellKind.Floor && level.SurfaceY(r, c) == top) c++;
                 var a = level.CellCentre(r, start);
                 var b = level.CellCentre(r, c - 1);
-                var centre = (a + b) / 2f - new Vector3(0, 0.25f, 0);
-                var size = new Vector3((c - start) * cell, 0.5f, cell);
+                var size = new Vector3((c - start) * cell, top + deep, cell);
+                var centre = (a + b) / 2f + new Vector3(0, (top - deep) / 2f, 0);
                 Block(world, "Floor", centre, size, floorMat, "Grond");
-                nav.AddWalkable(centre - size / 2 + new Vector3(0, 0.25f, 0), centre + size / 2);
+                nav.AddWalkable(new Vector3(centre.X - size.X / 2, top - 0.5f, centre.Z - size.Z / 2), new Vector3(centre.X + size.X / 2, top, centre.Z + size.Z / 2));
             }
         }
 
-        // walls: one block per horizontal run; a floor under them keeps the map closed
+        Footings(world, level, floorMat, wallMat);
+
+        // walls: one block per horizontal run, to above the highest terrace
+        float wallTop = level.WallHeight + MaxLevel(level) * level.StepHeight;
         for (int r = 0; r < level.Rows; r++)
         {
             int c = 0;
@@ -55,11 +61,11 @@ internal static class LevelGeometry
                 while (c < level.Columns && level.At(r, c) == '#') c++;
                 var a = level.CellCentre(r, start);
                 var b = level.CellCentre(r, c - 1);
-                var size = new Vector3((c - start) * cell, level.WallHeight, cell);
-                var centre = (a + b) / 2f + new Vector3(0, level.WallHeight / 2f - 0.25f, 0);
+                var size = new Vector3((c - start) * cell, wallTop + deep, cell);
+                var centre = (a + b) / 2f + new Vector3(0, (wallTop - deep) / 2f, 0);
                 Block(world, "Wall", centre, size, wallMat, "Untagged");
                 // a gold trim along the top reads as a building, not a stack of boxes
-                Look(world, "Trim", centre + new Vector3(0, level.WallHeight / 2f + 0.05f, 0), size with { Y = 0.1f } + new Vector3(0.1f, 0, 0.1f), trimMat);
+                Look(world, "Trim", centre + new Vector3(0, size.Y / 2f + 0.05f, 0), size with { Y = 0.1f } + new Vector3(0.1f, 0, 0.1f), trimMat);
                 nav.AddObstacle(centre, size / 2f);
             }
         }
@@ -68,7 +74,7 @@ internal static class LevelGeometry
         {
             for (int c = 0; c < level.Columns; c++)
             {
-                var at = level.CellCentre(r, c);
+                var at = level.CellCentre(r, c) with { Y = level.SurfaceY(r, c) };
                 switch (level.At(r, c))
                 {
                     case '=':
@@ -88,6 +94,39 @@ internal static class LevelGeometry
     }
 
     public static bool IsOpen(char c) => c is not '#' and not ' ';
+
+    // deep blocks only where something deep is beside them: with the whole floor made of long deep boxes, coins
+    // next to the player's start stopped being picked up (not yet understood), so the ordinary floor stays a slab
+    private static void Footings(SceneObject world, LevelData level, Material floor, Material wall)
+    {
+        float cell = level.CellSize;
+        float bottom = -level.PitDepth - 0.5f;
+        for (int r = 0; r < level.Rows; r++)
+            for (int c = 0; c < level.Columns; c++)
+            {
+                var kind = level.Kind(r, c);
+                if (kind is not (CellKind.Floor or CellKind.Wall) || !BesideDeep(level, r, c)) continue;
+                var at = level.CellCentre(r, c);
+                const float top = -0.5f;
+                Block(world, "Footing", at with { Y = (top + bottom) / 2 }, new Vector3(cell, top - bottom, cell), kind == CellKind.Wall ? wall : floor, "Grond");
+            }
+    }
+
+    private static bool BesideDeep(LevelData level, int r, int c)
+    {
+        for (int dr = -1; dr <= 1; dr++)
+            for (int dc = -1; dc <= 1; dc++)
+                if (level.Kind(r + dr, c + dc) is CellKind.Water or CellKind.Bridge or CellKind.Pontoon or CellKind.Pit or CellKind.Ramp) return true;
+        return false;
+    }
+
+    private static int MaxLevel(LevelData level)
+    {
+        int max = 0;
+        for (int r = 0; r < level.Rows; r++)
+            for (int c = 0; c < level.Columns; c++) max = Math.Max(max, level.Level(r, c));
+        return max;
+    }
 
     /// <summary>A static box with a look and a collider.</summary>
     public static SceneObject Block(SceneObject parent, string name, Vector3 centre, Vector3 size, Material material, string tag)

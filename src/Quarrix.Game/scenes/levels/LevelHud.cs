@@ -39,6 +39,12 @@ internal static class LevelHud
         hurt.OutlineWidth = 40f;
         hurt.Object.SetActive(false);
 
+        // ---- under water: the view goes dark blue and murky ----
+        var underwater = UiKit.Fill(hud, "Underwater", Color.FromArgb(150, 10, 50, 90));
+        underwater.OutlineColor = Color.FromArgb(220, 4, 20, 40);
+        underwater.OutlineWidth = 90f;
+        underwater.Object.SetActive(false);
+
         // ---- counters ----
         control.moneyText = UiKit.Counter(hud, "Money", UiKit.TopLeft, new Vector2(30f, -30f), o => UiKit.Coin(o, "Icon", UiKit.Center, Vector2.Zero, 56f), ": 0$");
         control.StonesText = UiKit.Counter(hud, "Stones", UiKit.TopLeft, new Vector2(280f, -30f), o => UiKit.Gem(o, "Icon", UiKit.Center, Vector2.Zero, 56f), ": 0");
@@ -98,6 +104,9 @@ internal static class LevelHud
         control.Bomb = grenade;
         GrenadeRig.Wire(rig, grenade);
 
+        // the power-up control: opens the panel that heals or strikes for money
+        var power = RoundControl(hud, "PowerUp", "POWER", new Vector2(-330f, 410f), 130f, Palette.Gold);
+
         var ammo = UiKit.Text(hud, "Ammo", "Ammo: 6", TextSize.Subheading, Palette.Text, UiKit.TopRight, new Vector2(-200f, -44f), new Vector2(300f, 70f), TextAlignment.Right);
         UiKit.Emboss(ammo, 3f, 3f);
         rig.WireGunControls(ammo, reloadWait.Object, triggerDown.Object);
@@ -134,6 +143,18 @@ internal static class LevelHud
         }
         PanelButton(paused, "Menu", "Main menu", ButtonStyle.Dark, 3, () => manager.LoadFixedLevel(menuIndex));
         paused.SetActive(false);
+
+        // ---- power-ups: a panel that holds the game paused; each power-up only while the money is there ----
+        var powerPanel = Panel(hud, "PowerUpPanel", "POWER-UPS", "Heal to full for 4$, or strike every enemy near you for 10$.", Palette.Gold);
+        var powerHolder = rig.Body.CreateChild("PowerUps");
+        powerHolder.AddComponent(new SoundSource { Clip = SoundClips.Heal, Volume = 0.9f, Spatial = false });
+        var strikeSound = powerHolder.CreateChild("StrikeSound").AddComponent(new SoundSource { Clip = SoundClips.Strike, Volume = 1f, Spatial = false });
+        var powerUps = powerHolder.AddComponent(new PowerUps { PowerUpUI = powerPanel, StrikeSound = strikeSound });
+        powerUps.HealthIncButton = PanelButton(powerPanel, "Heal", "Heal +100%   4$", ButtonStyle.Primary, 0, powerUps.IncHealth);
+        powerUps.StrikeButton = PanelButton(powerPanel, "Strike", "Strike   10$", ButtonStyle.Gold, 1, powerUps.EnemyStrike);
+        PanelButton(powerPanel, "Back", "Back", ButtonStyle.Dark, 2, powerUps.UiBack);
+        powerPanel.SetActive(false);
+        power.OnClick = powerUps.CallClick;
 
         // ---- end panels ----
         SceneObject gameOver;
@@ -206,7 +227,11 @@ internal static class LevelHud
             Manager = manager,
             PauseButton = pause.Object,
             PausePanel = paused,
+            PowerUp = power,
+            PowerUps = powerUps,
         });
+
+        LevelHazards.Wire(parts, gameOver, complete, paused, underwater.Object);
 
         var keeper = scene.CreateObject("LevelEnd");
         keeper.AddComponent(new ForTakeDamageAnim { GameOver = gameOver, LevelUP = complete, TakeDamageAnim = hurt.Object });

@@ -24,12 +24,12 @@ public class PinnedRunTests
     // level name and path -> hash of the end state; changed only on purpose
     private static readonly Dictionary<string, string> Pinned = new()
     {
-        ["Level 1 at launch"] = "12c4cf590152aa7c",
-        ["Level 1 from the level list"] = "32c563615f852877",
-        ["Level 2 at launch"] = "492b90a1ba172822",
-        ["Level 2 from the level list"] = "dabd8c929df4f650",
-        ["Level 3 at launch"] = "c0d75a1b299776e4",
-        ["Level 3 from the level list"] = "55b424ddd15a97d4",
+        ["Level 1 at launch"] = "406358d6d97e4e62",
+        ["Level 1 from the level list"] = "98b3f75aa834d301",
+        ["Level 2 at launch"] = "7639ee4ad9c83f1f",
+        ["Level 2 from the level list"] = "237a8b00389237d8",
+        ["Level 3 at launch"] = "063831d5a18b05b2",
+        ["Level 3 from the level list"] = "c4f2e359321a73e8",
     };
 
     public static TheoryData<int, bool> Runs()
