@@ -178,10 +178,12 @@ public class NavigationAgentTests
 
         for (int i = 0; i < 300; i++) { agent.SetDestination(new Vector3(6, 3, 8)); _run.Step(); }
 
+        // 10 away along (0.6, 0.8), at rest a hair inside the stopping distance
         var p = agent.Transform.Position;
+        float along = 10f - (1f - NavigationAgent.StopInside);
         Assert.Equal(1f, p.Y, 4);
-        Assert.Equal(5.4f, p.X, 2);
-        Assert.Equal(7.2f, p.Z, 2);
+        Assert.Equal(0.6f * along, p.X, 3);
+        Assert.Equal(0.8f * along, p.Z, 3);
     }
 
     [Fact]

@@ -40,8 +40,14 @@ public class NavigationAgent : Component
     public float Acceleration { get => _acceleration; set => _acceleration = MathF.Max(0f, value); }
     /// <summary>Turning speed in degrees per second.</summary>
     public float AngularSpeed { get; set; } = 120f;
-    /// <summary>The agent stops this far (along its path) from the destination.</summary>
+    /// <summary>
+    /// The agent stops within this distance (along its path) of the destination: a hair inside it, so that an enemy
+    /// that acts once it is within its stopping distance of a target standing still does act.
+    /// </summary>
     public float StoppingDistance { get; set; }
+
+    /// <summary>How far inside its stopping distance an agent comes to rest.</summary>
+    public const float StopInside = 0.02f;
     /// <summary>Other agents are kept this far plus their own radius away.</summary>
     public float Radius { get => _radius; set => _radius = MathF.Max(0f, value); }
     /// <summary>Height of the object's origin above the surface (the helicopter flies).</summary>
@@ -290,7 +296,7 @@ public class NavigationAgent : Component
             return Vector3.Zero;
         }
         float remaining = RemainingDistance;
-        float toGo = remaining - StoppingDistance;
+        float toGo = remaining - MathF.Max(0f, StoppingDistance - StopInside);
         float want = toGo <= ArriveEpsilon ? 0f : MathF.Min(_speed, MathF.Sqrt(2f * MathF.Max(_acceleration, 1e-3f) * toGo));
         _speedNow = _speedNow < want
             ? MathF.Min(want, _speedNow + _acceleration * dt)

@@ -187,6 +187,30 @@ public sealed record LevelTheme(
         Color.FromArgb(255, 70, 120, 200), Color.FromArgb(255, 178, 200, 222),
         Color.FromArgb(255, 255, 244, 225), new Vector3(50, 30, 0));
 
+    public static readonly LevelTheme Harbour = new("Harbour",
+        Color.FromArgb(255, 150, 146, 138), TextureKind.Concrete,
+        Color.FromArgb(255, 120, 96, 80), TextureKind.Bricks,
+        Color.FromArgb(255, 70, 110, 140), TextureKind.Metal,
+        Color.FromArgb(255, 112, 124, 140), Color.FromArgb(255, 160, 180, 200), 0.011f,
+        Color.FromArgb(255, 80, 130, 200), Color.FromArgb(255, 190, 210, 228),
+        Color.FromArgb(255, 255, 240, 215), new Vector3(40, 60, 0));
+
+    public static readonly LevelTheme Crypt = new("Crypt",
+        Color.FromArgb(255, 84, 80, 76), TextureKind.Concrete,
+        Color.FromArgb(255, 96, 90, 84), TextureKind.Bricks,
+        Color.FromArgb(255, 90, 70, 50), TextureKind.Wood,
+        Color.FromArgb(255, 70, 76, 96), Color.FromArgb(255, 20, 24, 34), 0.03f,
+        Color.FromArgb(255, 10, 12, 22), Color.FromArgb(255, 34, 36, 52),
+        Color.FromArgb(255, 200, 210, 255), new Vector3(60, -20, 0));
+
+    public static readonly LevelTheme Warehouse = new("Warehouse",
+        Color.FromArgb(255, 110, 112, 116), TextureKind.Concrete,
+        Color.FromArgb(255, 130, 134, 140), TextureKind.Metal,
+        Color.FromArgb(255, 168, 122, 72), TextureKind.Wood,
+        Color.FromArgb(255, 104, 108, 120), Color.FromArgb(255, 60, 62, 70), 0.014f,
+        Color.FromArgb(255, 40, 44, 56), Color.FromArgb(255, 90, 94, 104),
+        Color.FromArgb(255, 255, 238, 210), new Vector3(60, 30, 0));
+
     public static readonly LevelTheme Garden = new("Garden",
         Color.FromArgb(255, 92, 140, 70), TextureKind.Grass,
         Color.FromArgb(255, 190, 180, 160), TextureKind.Bricks,

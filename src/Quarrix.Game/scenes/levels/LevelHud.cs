@@ -197,7 +197,8 @@ internal static class LevelHud
         manager.Resume = paused;
         manager.Pause = pause.Object;
         manager.player = rig.Body;
-        manager.Skeleton = rig.Body;
+        // skeletons hunt the player's feet: measured from there, one standing by the player is within its reach
+        manager.Skeleton = rig.Body.CreateChild("SkeletonTarget", new Vector3(0f, -PlayerRig.Height * 0.5f, 0f));
 
         health.GameOver = gameOver;
         health.PauseUI = pause.Object;

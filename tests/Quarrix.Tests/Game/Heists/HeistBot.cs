@@ -44,6 +44,7 @@ internal sealed class HeistBot
     private float _pendingPitch;
     private bool _turnedThisFrame;
     private bool _firing;
+    private bool _straight;
 
     public HeistBot(ScreenRun s)
     {
@@ -60,6 +61,15 @@ internal sealed class HeistBot
 
     /// <summary>Whether the bot shoots guards it can see; a rusher only runs.</summary>
     public bool Shoots { get; set; } = true;
+
+    /// <summary>Whether the bot opens the power-up panel: a strike when enemies crowd it, a heal when it is hurt.</summary>
+    public bool UsesPowerUps { get; set; }
+
+    /// <summary>Strikes and heals bought through the panel.</summary>
+    public int Strikes { get; private set; }
+    public int Heals { get; private set; }
+
+    public float Health => _body.GetComponent<PlayerHealth>()!.health;
 
     public Vector3 Position => _body.Transform.Position;
     public float Seconds { get; private set; }
@@ -107,15 +117,32 @@ internal sealed class HeistBot
     /// <summary>Walks to a point (shooting guards in sight) until <paramref name="done"/> holds or time runs out.</summary>
     public bool WalkTo(Vector3 goal, float seconds, Func<bool> done) => Play(seconds, () => goal, done);
 
-    /// <summary>The live guards of the level: those whose health is above zero.</summary>
+    /// <summary>Walks straight at a point, with no route round what is in the way, until <paramref name="done"/> holds.</summary>
+    public bool WalkStraightTo(Vector3 goal, float seconds, Func<bool> done)
+    {
+        _straight = true;
+        try { return Play(seconds, () => goal, done); }
+        finally { _straight = false; }
+    }
+
+    /// <summary>Stands still (looking about for enemies to shoot) until <paramref name="done"/> holds or time runs out.</summary>
+    public bool WaitUntil(float seconds, Func<bool> done) => Play(seconds, () => null, done);
+
+    /// <summary>The live enemies of the level (guards and skeletons): those whose health is above zero.</summary>
     public int GuardsAlive()
     {
         int n = 0;
-        _guards.Clear();
-        _s.Scene.FindAllWithTag(GuardRig.Tag, _guards);
+        FindEnemies();
         foreach (var g in _guards)
             if (IsAlive(g)) n++;
         return n;
+    }
+
+    private void FindEnemies()
+    {
+        _guards.Clear();
+        _s.Scene.FindAllWithTag(GuardRig.Tag, _guards);
+        _s.Scene.FindAllWithTag(HazardRigs.SkeletonTag, _guards);
     }
 
     private bool Play(float seconds, Func<Vector3?> goal, Func<bool> done)
@@ -135,6 +162,7 @@ internal sealed class HeistBot
 
     private void Think(Vector3? goal)
     {
+        if (UsesPowerUps && TryPowerUp()) return;
         var guard = Shoots ? GuardInSight() : null;
         if (guard is not null)
         {
@@ -189,8 +217,7 @@ internal sealed class HeistBot
         var eye = _camera.Transform.Position;
         SceneObject? best = null;
         float bestDistance = WalkWhenWithin;
-        _guards.Clear();
-        _s.Scene.FindAllWithTag(GuardRig.Tag, _guards);
+        FindEnemies();
         foreach (var g in _guards)
         {
             if (!IsAlive(g)) continue;
@@ -242,6 +269,7 @@ internal sealed class HeistBot
     private Vector3 NextCorner(Vector3 goal)
     {
         var at = Position;
+        if (_straight) return goal;
         if (_routeAge <= 0f || Vector3.DistanceSquared(goal, _routeGoal) > 0.25f)
         {
             var nav = NavigationSurface.Of(_s.Scene) ?? throw new InvalidOperationException("the level has no navigation surface");
@@ -255,6 +283,50 @@ internal sealed class HeistBot
         }
         while (_corner < _route.Count - 1 && Flat(_route[_corner] - at) < CornerReach) _corner++;
         return _route[_corner];
+    }
+
+    // a player reaches for the panel when it pays: two or more enemies close by and the money for a strike,
+    // or low health and the money for a heal
+    private bool TryPowerUp()
+    {
+        int money = GameControlScript.moneyAmount;
+        string? choice = null;
+        if (money >= PowerUps.StrikeCost && EnemiesWithin(4.5f) >= 2) choice = "Strike";
+        else if (money >= PowerUps.HealCost && Health < 40f) choice = "Heal";
+        if (choice is null) return false;
+
+        LetGo();
+        _input.TapKey(Key.Q);
+        Step();
+        Step();
+        var panel = _s.Object("HUD/PowerUpPanel");
+        Assert.True(panel.ActiveInScene, "Q did not open the power-up panel");
+        var button = _s.Widget<Button>("HUD/PowerUpPanel/Card/" + choice);
+        _input.MoveMouse(button.WorldRect.Center);
+        _input.MouseDown(MouseButton.Left);
+        Step();
+        _input.MouseUp(MouseButton.Left);
+        Step();
+        if (panel.ActiveInScene)
+        {
+            // nothing for it to act on after all: close the panel and go on
+            _input.TapKey(Key.Escape);
+            Step();
+            Step();
+        }
+        else if (choice == "Strike") Strikes++;
+        else Heals++;
+        TakeMouse();
+        return true;
+    }
+
+    private int EnemiesWithin(float radius)
+    {
+        int n = 0;
+        FindEnemies();
+        foreach (var g in _guards)
+            if (IsAlive(g) && Vector3.Distance(g.Transform.Position, Position) <= radius) n++;
+        return n;
     }
 
     private void Walk(bool on)

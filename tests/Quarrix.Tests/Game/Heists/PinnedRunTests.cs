@@ -24,12 +24,22 @@ public class PinnedRunTests
     // level name and path -> hash of the end state; changed only on purpose
     private static readonly Dictionary<string, string> Pinned = new()
     {
-        ["Level 1 at launch"] = "406358d6d97e4e62",
-        ["Level 1 from the level list"] = "98b3f75aa834d301",
-        ["Level 2 at launch"] = "7639ee4ad9c83f1f",
-        ["Level 2 from the level list"] = "237a8b00389237d8",
-        ["Level 3 at launch"] = "063831d5a18b05b2",
-        ["Level 3 from the level list"] = "c4f2e359321a73e8",
+        ["Level 1 at launch"] = "d337b6e768e3604b",
+        ["Level 1 from the level list"] = "866542ffa46f91bd",
+        ["Level 2 at launch"] = "e4298f547b5f580d",
+        ["Level 2 from the level list"] = "ad8b4216f88141ff",
+        ["Level 3 at launch"] = "efdbbdd1bd76d32a",
+        ["Level 3 from the level list"] = "9bffc0dc014ec5f2",
+        ["Level 4 at launch"] = "0e7da49a6ed8bf7f",
+        ["Level 4 from the level list"] = "fa1cf324285e9763",
+        ["Level 5 at launch"] = "d3c224686f3adad5",
+        ["Level 5 from the level list"] = "192be2d6b6cffad2",
+        ["Level 6 at launch"] = "5dcd6dd93eec0876",
+        ["Level 6 from the level list"] = "6cdfaed7f44138c3",
+        ["Level 7 at launch"] = "d04ef02fbc3db96d",
+        ["Level 7 from the level list"] = "28e6eaa85f9b6792",
+        ["Level 8 at launch"] = "a1fb5392e3cbbd9b",
+        ["Level 8 from the level list"] = "1d542014e050b5f9",
     };
 
     public static TheoryData<int, bool> Runs()

@@ -17,8 +17,10 @@ public class ScreenBuildTests
         Assert.Equal(GameScenes.Mode, list.NameOf(2));
         // the shop's equip loads the scene after it
         Assert.Equal(GameScenes.Mode, list.NameOf(list.IndexOf(GameScenes.GunShop) + 1));
-        Assert.Equal(Levels.All.Length, GameScenes.LevelCount(list));
-        Assert.Equal("Level 1", list.NameOf(GameScenes.FirstLevelIndex));
+        int levels = Levels.All.Length + HazardLevels.All.Length;
+        Assert.Equal(levels, GameScenes.LevelCount(list));
+        // level n at build index n + 2, named for its place in the running order
+        for (int n = 1; n <= levels; n++) Assert.Equal("Level " + n, list.NameOf(n + 2));
 
         var screens = GameScenes.Screens();
         Assert.Equal(0, GameScenes.LevelCount(screens));
