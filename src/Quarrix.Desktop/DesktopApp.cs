@@ -39,12 +39,14 @@ public sealed class DesktopApp : IDisposable
             Engine = new GameEngine(buildList, host.Describe());
             NativeHeap.KeepLargeBlocks();
             _window = new GameWindow(Options, Log);
+            XConnectionWatch.Install(WindowDestroyed, Log.Warn);
             _font = new UiFont(Log);
             _renderer = new FrameRenderer(_font) { RenderScale = Options.RenderScale };
         }
         catch
         {
             _font?.Dispose();
+            XConnectionWatch.Uninstall();
             _window?.Dispose();
             host.Dispose();
             throw;
@@ -171,6 +173,15 @@ public sealed class DesktopApp : IDisposable
         Engine.Store.Flush();
     }
 
+    // the window went from under us (destroyed by another program, or the display itself gone): what can be
+    // saved is saved, and the watch then ends the process cleanly
+    private void WindowDestroyed()
+    {
+        Log.Warn("The game window was destroyed from outside; saving and ending the game.");
+        Engine.Store.Flush();
+        Log.Flush();
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -179,6 +190,7 @@ public sealed class DesktopApp : IDisposable
         _host.Dispose();
         _renderer.Dispose();
         _font.Dispose();
+        XConnectionWatch.Uninstall();
         _window.Dispose();
         Log.Info("Window closed.");
     }
