@@ -1,4 +1,5 @@
 using Quarrix.Engine;
+using Quarrix.Game;
 
 namespace Quarrix.Bench;
 
@@ -46,8 +47,8 @@ internal sealed class StoreWriteBench : IBenchmark
     {
         for (int i = 0; i < 1000; i++)
         {
-            _store.SetInt("MoneyAmount", _value++);
-            _store.SetFloat("GunsX", _value);
+            _store.SetInt(SavedKeys.MoneyAmount, _value++);
+            _store.SetFloat(SavedKeys.GunsX, _value);
         }
     }
 

@@ -27,7 +27,7 @@ internal sealed class LevelFrameBench : IBenchmark
     public LevelFrameBench(int buildIndex)
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt("equippistol", 1);
+        store.SetInt(SavedKeys.EquipPistol, 1);
         _runner = new HeadlessRunner(GameScenes.Create(), store) { FrameTime = 1f / 60f };
         _runner.Engine.Launch(buildIndex);
         // walk forward and turn so the guards have a moving target

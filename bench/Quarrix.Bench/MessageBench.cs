@@ -26,7 +26,7 @@ internal sealed class MoneyMessageBench : IBenchmark
 
     public void Frame()
     {
-        _anim.SetBool("MoneyGain", true);
+        _anim.SetBool(AnimatorParameters.MoneyGain, true);
         _runner.Step();
     }
 

@@ -9,9 +9,9 @@ internal static class ScreenBenchmarks
     [System.Runtime.CompilerServices.ModuleInitializer]
     internal static void Register()
     {
-        BenchRunner.Register("shop frame, headless", () => new ScreenFrameBench(GameScenes.GunShop));
-        BenchRunner.Register("mode screen frame, headless", () => new ScreenFrameBench(GameScenes.Mode));
-        BenchRunner.Register("main menu frame, headless", () => new ScreenFrameBench(GameScenes.MainMenu));
+        BenchRunner.Register("shop frame, headless", () => new ScreenFrameBench(SceneNames.GunShop));
+        BenchRunner.Register("mode screen frame, headless", () => new ScreenFrameBench(SceneNames.Mode));
+        BenchRunner.Register("main menu frame, headless", () => new ScreenFrameBench(SceneNames.MainMenu));
     }
 }
 
@@ -23,9 +23,9 @@ internal sealed class ScreenFrameBench : IBenchmark
     public ScreenFrameBench(string scene)
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt("MoneyAmount", 50);
-        store.SetInt("StonesAmount", 2);
-        store.SetInt("IsPistolSold", 1);
+        store.SetInt(SavedKeys.MoneyAmount, 50);
+        store.SetInt(SavedKeys.StonesAmount, 2);
+        store.SetInt(SavedKeys.IsPistolSold, 1);
         _runner = new HeadlessRunner(GameScenes.Create(), store) { FrameTime = 1f / 60f };
         _runner.Engine.Launch(_runner.Engine.Scenes.BuildList.IndexOf(scene));
     }

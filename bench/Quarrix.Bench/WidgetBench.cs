@@ -49,7 +49,7 @@ internal sealed class HudBench : IBenchmark
         list.Content = content;
         for (int i = 0; i < 120; i++)
         {
-            var b = content.Object.CreateChild("Level " + i).AddComponent(new Button());
+            var b = content.Object.CreateChild("Tile " + i).AddComponent(new Button());
             b.AnchorMin = b.AnchorMax = b.Pivot = new(0f, 0.5f);
             b.SizeDelta = new(140, 140);
             b.AnchoredPosition = new(10 + 160 * i, 0);

@@ -12,10 +12,10 @@ public sealed class MiniGameWindowTests
     {
         var options = new DesktopOptions { Width = 960, Height = 540, VSync = false, Audio = false, FitToScreen = false, Title = "Quarrix arena" };
         using var app = new DesktopApp(GameScenes.Create(), new DesktopHost(options, new MemoryKeyValueStore(), new Log()));
-        app.Launch(app.Engine.Scenes.BuildList.IndexOf(GameScenes.MiniGame));
+        app.Launch(app.Engine.Scenes.BuildList.IndexOf(SceneNames.MiniGame));
         for (int i = 0; i < 40; i++) app.RunFrame(1f / 60f);
 
-        var show = app.Engine.ActiveScene.Find("ForDance");
+        var show = app.Engine.ActiveScene.Find(ObjectNames.ForDance);
         Assert.NotNull(show);
         Assert.True(show.ActiveInScene, "the dancers on the floor switch the show on");
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quarrix.Engine;
+using Quarrix.Game;
 
 namespace Quarrix.StoreProbe;
 
@@ -9,9 +10,9 @@ internal static class FullDisk
     public static void Run(string path, Log log, SqliteKeyValueStore store)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        foreach (var key in new[] { "StonesAmount", "BombAmount", "levelAt", "IsPistolSold", "OneTimeHint", "SellStones", "MusicValue" })
+        foreach (var key in new[] { SavedKeys.StonesAmount, SavedKeys.BombAmount, SavedKeys.LevelAt, SavedKeys.IsPistolSold, SavedKeys.OneTimeHint, SavedKeys.SellStones, SavedKeys.MusicValue })
             store.SetInt(key, 1);
-        store.SetInt("equippistol", 1);
+        store.SetInt(SavedKeys.EquipPistol, 1);
         store.Flush();
         Print("committed", store.IsCommitted);
 
@@ -24,16 +25,16 @@ internal static class FullDisk
         for (int round = 0; round < 400; round++)
         {
             // play goes on: every change is a new page in the journal
-            store.SetInt("MoneyAmount", round);
-            store.SetFloat("GunsX", round * -0.5f);
+            store.SetInt(SavedKeys.MoneyAmount, round);
+            store.SetFloat(SavedKeys.GunsX, round * -0.5f);
             store.Flush();
             if (firstFailure < 0 && !store.IsCommitted) firstFailure = round;
         }
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first failure {firstFailure}"));
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"MoneyAmount {store.GetInt("MoneyAmount")}"));
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"MoneyAmount {store.GetInt(SavedKeys.MoneyAmount)}"));
 
-        store.SetInt("equippistol", 0);
-        store.SetInt("equipRifle", 1);
+        store.SetInt(SavedKeys.EquipPistol, 0);
+        store.SetInt(SavedKeys.EquipRifle, 1);
         store.Flush();
         Print("committed", store.IsCommitted);
         store.Dispose();
@@ -41,9 +42,9 @@ internal static class FullDisk
         // the next start, on a disk that is still full
         using var next = new SqliteKeyValueStore(path, log);
         Print("backed", next.IsBackedByFile);
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"equipRifle {next.GetInt("equipRifle")}"));
-        next.SetInt("equipRifle", 0);
-        next.SetInt("equipTommy", 1);
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"equipRifle {next.GetInt(SavedKeys.EquipRifle)}"));
+        next.SetInt(SavedKeys.EquipRifle, 0);
+        next.SetInt(SavedKeys.EquipTommy, 1);
         next.Flush();
         Print("committed", next.IsCommitted);
         Console.Out.Flush();

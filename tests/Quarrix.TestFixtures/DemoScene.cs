@@ -48,7 +48,7 @@ public static class DemoScene
         var pool = Static(scene, "Pool", EngineMesh.UnitBox, water, new Vector3(-8, 0.05f, 0), new Vector3(6, 0.1f, 4));
         pool.GetComponent<MeshLook>()!.IsStatic = false;
 
-        var gem = scene.CreateObject("Stone", new Vector3(0, 1.2f, 0), Quaternion.Identity);
+        var gem = scene.CreateObject("Gem", new Vector3(0, 1.2f, 0), Quaternion.Identity);
         gem.Transform.LocalScale = new Vector3(0.8f, 1.1f, 0.8f);
         gem.AddComponent(new MeshLook { Mesh = EngineMesh.UnitCone, Material = stone });
         gem.AddComponent(new Spinner { DegreesPerSecond = 60f });

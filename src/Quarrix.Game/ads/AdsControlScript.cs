@@ -136,8 +136,8 @@ public class AdsControlScript : Component
     {
         // what the player gets is the receiving screen's business, not the service's
         var scene = Engine.Scenes.ActiveName;
-        if (scene == "GunShop" && ShopControlScript.GMinstance is { } shop && Exists(shop)) shop.rewaredPlayer();
-        if (scene == "Mini Game" && MiniRestartReward.MGinstance is { } mini && Exists(mini)) mini.rewaredPlayer();
+        if (scene == SceneNames.GunShop && ShopControlScript.GMinstance is { } shop && Exists(shop)) shop.rewaredPlayer();
+        if (scene == SceneNames.MiniGame && MiniRestartReward.MGinstance is { } mini && Exists(mini)) mini.rewaredPlayer();
     }
 
     private void HandleRewardBasedVideoLeftApplication() =>

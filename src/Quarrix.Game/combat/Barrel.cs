@@ -3,7 +3,7 @@ using Quarrix.Engine;
 namespace Quarrix.Game;
 
 /// <summary>
-/// An explosive barrel. Destroyed (its own target sets "die"), it blasts every damageable object (50) and the
+/// An explosive barrel. Destroyed (its own target sets <see cref="AnimatorParameters.Die"/>), it blasts every damageable object (50) and the
 /// player (30) within <see cref="DistanceRadius"/>; bumped by the walking player it blows up at once and hurts only
 /// the player (40). A barrel explodes once, never hits itself, and each object it reaches is hit once.
 /// Every barrel leaves the level as soon as it is won or lost.
@@ -33,9 +33,9 @@ public class Barrel : Component
     {
         if (SceneChecks.IsShown(GameOver)) Remove(Object);
         if (SceneChecks.IsShown(LevelUP)) Remove(Object);
-        if (BarrelAnim is null || !BarrelAnim.GetBool("die")) return;
-        BarrelAnim.SetBool("die", false);
-        // a dying barrel hit again sets "die" again: it still has only one blast in it
+        if (BarrelAnim is null || !BarrelAnim.GetBool(AnimatorParameters.Die)) return;
+        BarrelAnim.SetBool(AnimatorParameters.Die, false);
+        // a dying barrel hit again raises its death flag again: it still has only one blast in it
         if (_exploded) return;
         _exploded = true;
         Explosion();
@@ -61,7 +61,7 @@ public class Barrel : Component
 
     protected override void OnContactBegin(Contact contact)
     {
-        if (_exploded || contact.OtherObject.Name != PlayerRig.BodyName) return;
+        if (_exploded || contact.OtherObject.Name != ObjectNames.RigidBodyFPSController) return;
         var reached = _reach.Collect(Scene.Physics, Transform.Position, DistanceRadius);
         for (int i = 0; i < reached.Count; i++)
         {

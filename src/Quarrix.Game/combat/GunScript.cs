@@ -71,7 +71,7 @@ public class GunScript : Component
         if (!isReloading) return;
         isReloading = false;
         buttonWait?.SetActive(false);
-        Animation?.SetBool("Reloading", false);
+        Animation?.SetBool(AnimatorParameters.Reloading, false);
     }
 
     public void TriggerDown(bool fire) => isFiring = fire;
@@ -82,11 +82,11 @@ public class GunScript : Component
     {
         isReloading = true;
         buttonWait?.SetActive(true);
-        Animation?.SetBool("Reloading", true);
+        Animation?.SetBool(AnimatorParameters.Reloading, true);
         audio1?.Play();
         yield return Wait.Seconds(reloadTime);
         buttonWait?.SetActive(false);
-        Animation?.SetBool("Reloading", false);
+        Animation?.SetBool(AnimatorParameters.Reloading, false);
         isReloading = false;
         currentAmmo = MaxAmmo;
     }
@@ -112,7 +112,7 @@ public class GunScript : Component
             target.TakeDamage(damage);
             if (impatEffect1 is not null) Spawn(impatEffect1, hit.Point, facing);
         }
-        if (hitObject.CompareTag("Grond") && impatEffect is not null) Spawn(impatEffect, hit.Point, facing);
+        if (hitObject.CompareTag(Tags.Grond) && impatEffect is not null) Spawn(impatEffect, hit.Point, facing);
         hit.Rigidbody?.AddForce(-hit.Normal * impactForce);
     }
 }

@@ -3,7 +3,7 @@ using Quarrix.Engine;
 namespace Quarrix.Game;
 
 /// <summary>
-/// Health of everything the player can destroy. On death: the "die" animation flag, the death sound,
+/// Health of everything the player can destroy. On death: the <see cref="AnimatorParameters.Die"/> animation flag, the death sound,
 /// navigation stopped, collider gone, attack sound off, and the whole object removed after <see cref="time"/>.
 /// In the mini game a death also wakes the enemy's spawn point.
 /// </summary>
@@ -37,12 +37,12 @@ public class Target : Component
         if (health > 0f) return;
 
         // no dead flag: every hit that leaves health at or below zero runs the death steps again
-        die?.SetBool("die", true);
+        die?.SetBool(AnimatorParameters.Die, true);
         if (agent is not null) agent.IsStopped = true;
         dieSound?.Play();
-        if (Engine.Scenes.Active.Name == "Mini Game")
+        if (Engine.Scenes.Active.Name == SceneNames.MiniGame)
         {
-            var spawnPoint = Scene.Find(Name + "spawn point")?.GetComponent<Enemyrespawn>();
+            var spawnPoint = Scene.Find(Name + ObjectNames.SpawnPointSuffix)?.GetComponent<Enemyrespawn>();
             if (spawnPoint is not null)
             {
                 spawnPoint.Death = true;
@@ -58,7 +58,7 @@ public class Target : Component
     {
         Remove(Object, time);
         Remove(skeleController);
-        if (_charged || Engine.Scenes.Active.Name != "Mini Game" || Tag != "HappyIdle") return;
+        if (_charged || Engine.Scenes.Active.Name != SceneNames.MiniGame || Tag != Tags.HappyIdle) return;
         _charged = true;
         if (GameControlScript.moneyAmount >= 1) GameControlScript.moneyAmount -= 1;
     }

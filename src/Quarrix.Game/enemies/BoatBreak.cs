@@ -3,12 +3,12 @@ using Quarrix.Engine;
 namespace Quarrix.Game;
 
 /// <summary>
-/// A boom across the water: a boat tagged "PlayerBoat" that sails into it stops for good. Its chase step goes on
+/// A boom across the water: a boat tagged <see cref="Tags.PlayerBoat"/> that sails into it stops for good. Its chase step goes on
 /// renewing the destination, but the agent no longer moves.
 /// </summary>
 public class BoatBreak : Component
 {
-    public const string BoatTag = "PlayerBoat";
+    public const string BoatTag = Tags.PlayerBoat;
 
     protected override void OnTriggerEnter(Collider other)
     {

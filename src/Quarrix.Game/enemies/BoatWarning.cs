@@ -12,7 +12,7 @@ public class BoatWarning : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Name != PlayerRig.BodyName) return;
+        if (other.Object.Name != ObjectNames.RigidBodyFPSController) return;
         enemy?.SetActive(true);
         if (rend is not null) rend.Visible = false;
         Remove(Object, 1f);

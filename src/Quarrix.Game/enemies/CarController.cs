@@ -25,10 +25,10 @@ public class CarController : HuntingEnemy
     {
         if (SceneChecks.IsShown(GameOver)) Remove(Object);
         if (SceneChecks.IsShown(LevelUP)) Remove(Object);
-        if (carAnim is not null && carAnim.GetBool("die"))
+        if (carAnim is not null && carAnim.GetBool(AnimatorParameters.Die))
         {
             if (explotionEffect is not null) Spawn(explotionEffect, Transform.Position, Transform.Rotation);
-            carAnim.SetBool("die", false);
+            carAnim.SetBool(AnimatorParameters.Die, false);
         }
         Chase();
     }
@@ -36,6 +36,6 @@ public class CarController : HuntingEnemy
     protected override void OnContactBegin(Contact contact)
     {
         var other = contact.OtherObject;
-        if (other.Name == PlayerRig.BodyName) other.GetComponent<PlayerHealth>()?.TakeDamage(RamDamage);
+        if (other.Name == ObjectNames.RigidBodyFPSController) other.GetComponent<PlayerHealth>()?.TakeDamage(RamDamage);
     }
 }

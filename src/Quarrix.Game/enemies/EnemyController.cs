@@ -23,12 +23,12 @@ public class EnemyController : HuntingEnemy
         skeleController = GetComponent<SkeletonContoller>();
         rigidbody = GetComponent<Rigidbody>();
         tar = GetComponent<Target>();
-        stone = Scene.Find("/Stone");
+        stone = Scene.Find(ObjectNames.StonePath);
     }
 
     protected override void Update()
     {
-        if (!SceneObject.Exists(stone) && happy is not null && happy.GetBool("dancing"))
+        if (!SceneObject.Exists(stone) && happy is not null && happy.GetBool(AnimatorParameters.Dancing))
         {
             Remove(collider);
             Remove(skeleController);
@@ -38,5 +38,5 @@ public class EnemyController : HuntingEnemy
         Chase();
     }
 
-    protected override void WhileChasing(float distance) => happy?.SetBool("isrunning", true);
+    protected override void WhileChasing(float distance) => happy?.SetBool(AnimatorParameters.IsRunning, true);
 }

@@ -9,8 +9,8 @@ public class ForAnimation : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.Object.CompareTag("HappyIdle")) return;
+        if (!other.Object.CompareTag(Tags.HappyIdle)) return;
         dance = other.Object.GetComponent<Animator>();
-        dance?.SetTrigger("dancing");
+        dance?.SetTrigger(AnimatorParameters.Dancing);
     }
 }

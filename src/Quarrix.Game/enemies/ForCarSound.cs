@@ -9,6 +9,6 @@ public class ForCarSound : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Name == PlayerRig.BodyName) OverSAound?.Play();
+        if (other.Object.Name == ObjectNames.RigidBodyFPSController) OverSAound?.Play();
     }
 }

@@ -33,10 +33,10 @@ public class HeliGrenadeThrow : Component
     {
         if (SceneChecks.IsShown(GameOver)) Remove(forHeliCopter);
         if (SceneChecks.IsShown(LevelUP)) Remove(forHeliCopter);
-        if (heliAnim is not null && heliAnim.GetBool("die"))
+        if (heliAnim is not null && heliAnim.GetBool(AnimatorParameters.Die))
         {
             if (explotionEffect is not null) Spawn(explotionEffect, Transform.Position, Transform.Rotation);
-            heliAnim.SetBool("die", false);
+            heliAnim.SetBool(AnimatorParameters.Die, false);
         }
 
         _inRange.Clear();

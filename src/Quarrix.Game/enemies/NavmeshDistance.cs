@@ -14,6 +14,6 @@ public class NavmeshDistance : Component
     protected override void Update()
     {
         // not restored when the dance ends: the radius stays as the dance left it
-        if (Anim is not null && agent is not null && Anim.GetBool("dancing")) agent.Radius = DistanceRadius;
+        if (Anim is not null && agent is not null && Anim.GetBool(AnimatorParameters.Dancing)) agent.Radius = DistanceRadius;
     }
 }

@@ -9,7 +9,7 @@ namespace Quarrix.Game;
 /// </summary>
 public class SharkAttack : Component
 {
-    public const string SharkName = "Shark";
+    public const string SharkName = ObjectNames.Shark;
     public const float SinkSpeed = 50f;
 
     public Transform? Player;

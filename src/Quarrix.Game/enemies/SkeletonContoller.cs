@@ -30,7 +30,7 @@ public class SkeletonContoller : HuntingEnemy
     protected override void Update()
     {
         // the value the last frame left: the sound follows the attack a frame behind
-        if (GetComponent<Animator>()?.GetBool("attack") == true) AttackSound?.SetActive(true);
+        if (GetComponent<Animator>()?.GetBool(AnimatorParameters.Attack) == true) AttackSound?.SetActive(true);
         if (SceneChecks.IsShown(GameOver)) Leave();
         if (SceneChecks.IsShown(LevelUp)) Leave();
         if (SceneChecks.IsShown(Resume)) AttackSound?.SetActive(false);
@@ -46,11 +46,11 @@ public class SkeletonContoller : HuntingEnemy
 
     protected override void WhileChasing(float distance)
     {
-        SkeletonAnim?.SetBool("isrunning", true);
+        SkeletonAnim?.SetBool(AnimatorParameters.IsRunning, true);
         var own = GetComponent<Animator>();
-        own?.SetBool("attack", false);
+        own?.SetBool(AnimatorParameters.Attack, false);
         if (!(distance <= agent!.StoppingDistance)) return;
-        own?.SetBool("attack", true);
+        own?.SetBool(AnimatorParameters.Attack, true);
 
         // per collider, not per player: a body reached through two colliders loses twice as much
         _reach.Clear();

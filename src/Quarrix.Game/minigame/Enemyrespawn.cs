@@ -20,7 +20,7 @@ public class Enemyrespawn : Component
     protected override void Start()
     {
         Death = false;
-        Object.Name = EnemyName + "spawn point";
+        Object.Name = EnemyName + ObjectNames.SpawnPointSuffix;
     }
 
     protected override void Update()

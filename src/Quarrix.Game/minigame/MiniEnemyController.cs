@@ -15,5 +15,5 @@ public class MiniEnemyController : HuntingEnemy
 
     protected override void Update() => Chase();
 
-    protected override void WhileChasing(float distance) => happy?.SetBool("isrunning", true);
+    protected override void WhileChasing(float distance) => happy?.SetBool(AnimatorParameters.IsRunning, true);
 }

@@ -3,7 +3,7 @@ using Quarrix.Engine;
 namespace Quarrix.Game;
 
 /// <summary>
-/// A dancer that is removed takes the dance-floor show ("/ForDance") with it, unless a music zone still has
+/// A dancer that is removed takes the dance-floor show (<see cref="ObjectNames.ForDancePath"/>) with it, unless a music zone still has
 /// other dancers inside: the show stops with the last dancer, not with any dancer.
 /// </summary>
 public class MiniIdleDestroy : Component
@@ -12,7 +12,7 @@ public class MiniIdleDestroy : Component
 
     protected override void OnRemoved()
     {
-        var show = Scene.FindByPath("/ForDance");
+        var show = Scene.FindByPath(ObjectNames.ForDancePath);
         if (show is null || !show.ActiveInScene) return;
         _zones.Clear();
         Scene.FindComponents(_zones);

@@ -30,7 +30,7 @@ public class MiniTarget : Component
     {
         health -= amount;
         if (health > 0f) return;
-        die?.SetBool("die", true);
+        die?.SetBool(AnimatorParameters.Die, true);
         if (agent is not null) agent.IsStopped = true;
         dieSound?.Play();
         Remove(Object, time);

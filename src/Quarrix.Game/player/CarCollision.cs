@@ -7,7 +7,7 @@ public class CarCollision : Component
 {
     public const float RunOverDamage = 500f;
     public const float PoliceHitDamage = 70f;
-    public const string PoliceTag = "PoliceCar";
+    public const string PoliceTag = Tags.PoliceCar;
 
     public PlayerHealth? ph;
 

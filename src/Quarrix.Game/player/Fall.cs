@@ -24,7 +24,7 @@ public class Fall : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Name != PlayerRig.BodyName) return;
+        if (other.Object.Name != ObjectNames.RigidBodyFPSController) return;
         fall = true;
         // leaving switched the source off; without switching it on again every later fall would be silent
         if (fallSound is not null) fallSound.Enabled = true;
@@ -33,7 +33,7 @@ public class Fall : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Object.Name != PlayerRig.BodyName) return;
+        if (other.Object.Name != ObjectNames.RigidBodyFPSController) return;
         fall = false;
         if (fallSound is not null) fallSound.Enabled = false;
     }

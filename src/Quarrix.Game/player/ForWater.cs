@@ -22,7 +22,7 @@ public class ForWater : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Name != PlayerRig.BodyName) return;
+        if (other.Object.Name != ObjectNames.RigidBodyFPSController) return;
         EnterInWater = true;
         WaterImg?.SetActive(true);
     }

@@ -12,7 +12,7 @@ namespace Quarrix.Game;
 /// </summary>
 public class SwitchAndCar : Component
 {
-    public const string MiniHintKey = "ForMiniHint";
+    public const string MiniHintKey = SavedKeys.ForMiniHint;
     private const string HintHold = "hint";
     private const string MoneyHold = "no money";
 

@@ -6,7 +6,7 @@ namespace Quarrix.Game;
 
 /// <summary>
 /// The club's dance floor: a dark plate under a lighting truss with speaker stacks, always there; the show
-/// ("ForDance", a root object, off until someone dances): floor tiles that chase through the colours on the
+/// (<see cref="ObjectNames.ForDance"/>, a root object, off until someone dances): floor tiles that chase through the colours on the
 /// beat, a turning mirror ball throwing sparkles, swinging coloured beams, pumping speaker cones and the
 /// music; and the music zone over the floor that switches the show.
 /// </summary>
@@ -50,7 +50,7 @@ internal static class DanceFloor
         }
 
         // ---- the show ----
-        var show = scene.CreateObject("ForDance", centre, Quaternion.Identity);
+        var show = scene.CreateObject(ObjectNames.ForDance, centre, Quaternion.Identity);
         var lights = new Material[4];
         for (int i = 0; i < lights.Length; i++) lights[i] = new Material(colours[i % colours.Length]) { Name = "dance light " + i };
         var tiles = show.CreateChild("Tiles");

@@ -9,13 +9,6 @@ namespace Quarrix.Game;
 /// </summary>
 public static class GameScenes
 {
-    public const string MainMenu = "Main Menu";
-    public const string GunShop = "GunShop";
-    public const string Mode = "Mode";
-    public const string MiniGame = "Mini Game";
-    /// <summary>The one scene of a second copy of the game, which finds the saved progress in use.</summary>
-    public const string AlreadyRunning = "Already Running";
-    public const string LevelPrefix = "Level ";
     public const int FirstLevelIndex = 3;
 
     /// <summary>The whole game: the screens, the heist levels, then the mini game.</summary>
@@ -25,21 +18,21 @@ public static class GameScenes
         foreach (var level in Levels.All) list.Add(level.Name, LevelBuilder.For(level));
         foreach (var level in HazardLevels.All) list.Add(level.Name, LevelBuilder.For(level));
         // after the levels, which must stay consecutive from build index 3
-        list.Add(MiniGame, MiniGameArena.Build);
+        list.Add(SceneNames.MiniGame, MiniGameArena.Build);
         return list;
     }
 
     /// <summary>The screens before the first level; tests put stand-in levels after them.</summary>
     public static BuildList Screens() => new BuildList()
-        .Add(MainMenu, MainMenuScreen.Build)
-        .Add(GunShop, GunShopScreen.Build)
-        .Add(Mode, ModeScreen.Build);
+        .Add(SceneNames.MainMenu, MainMenuScreen.Build)
+        .Add(SceneNames.GunShop, GunShopScreen.Build)
+        .Add(SceneNames.Mode, ModeScreen.Build);
 
     /// <summary>How many levels the list holds: consecutive "Level n" scenes from build index 3.</summary>
     public static int LevelCount(BuildList list)
     {
         int n = 0;
-        while (list.Contains(FirstLevelIndex + n) && list.NameOf(FirstLevelIndex + n).StartsWith(LevelPrefix, StringComparison.Ordinal)) n++;
+        while (list.Contains(FirstLevelIndex + n) && list.NameOf(FirstLevelIndex + n).StartsWith(SceneNames.LevelPrefix, StringComparison.Ordinal)) n++;
         return n;
     }
 }

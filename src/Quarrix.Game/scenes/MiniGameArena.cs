@@ -30,7 +30,7 @@ public static class MiniGameArena
 
     public static readonly LevelData Arena = new()
     {
-        Name = GameScenes.MiniGame,
+        Name = SceneNames.MiniGame,
         Briefing = "Hold the club: shoot the chasers as they come. Spare the dancers: each one you hit costs 1$.",
         Theme = Club,
         PickupCooldown = CoinCooldown,

@@ -16,17 +16,17 @@ public class GunScrollSave : Component
 
     protected override void Start()
     {
-        isPistolSold = Engine.Store.GetInt("IsPistolSold", 0);
+        isPistolSold = Engine.Store.GetInt(SavedKeys.IsPistolSold, 0);
         var here = Transform.Position;
         GunsXifZero = here.X;
         GunsY = here.Y;
         if (GunScroll is null) return;
-        float x = isPistolSold != 0 ? Engine.Store.GetFloatWithin("GunsX", 0f, -FarthestGunsX, FarthestGunsX, Engine.Log) : GunsXifZero;
+        float x = isPistolSold != 0 ? Engine.Store.GetFloatWithin(SavedKeys.GunsX, 0f, -FarthestGunsX, FarthestGunsX, Engine.Log) : GunsXifZero;
         GunScroll.Transform.Position = new Vector3(x, GunsY, 0f);
     }
 
     protected override void Update()
     {
-        if (GunScroll is not null) Engine.Store.SetFloat("GunsX", GunScroll.Transform.Position.X);
+        if (GunScroll is not null) Engine.Store.SetFloat(SavedKeys.GunsX, GunScroll.Transform.Position.X);
     }
 }

@@ -53,11 +53,11 @@ public class ShopControlScript : Component
             }
         }
         var store = Engine.Store;
-        moneyAmount = store.GetInt("MoneyAmount", 0);
-        stonesAmount = store.GetInt("StonesAmount", 0);
-        BombAmount = store.GetInt("BombAmount", 0);
-        Certificate = store.GetInt("Certificate", 0);
-        Crown = store.GetInt("Crown", 0);
+        moneyAmount = store.GetInt(SavedKeys.MoneyAmount, 0);
+        stonesAmount = store.GetInt(SavedKeys.StonesAmount, 0);
+        BombAmount = store.GetInt(SavedKeys.BombAmount, 0);
+        Certificate = store.GetInt(SavedKeys.Certificate, 0);
+        Crown = store.GetInt(SavedKeys.Crown, 0);
     }
 
     protected override void Update()
@@ -67,17 +67,17 @@ public class ShopControlScript : Component
         SetText(StonesAmountText, _stones.For(stonesAmount));
         SetText(BombAmountText, _bombs.For(BombAmount));
 
-        store.SetInt("MoneyAmount", moneyAmount);
-        store.SetInt("StonesAmount", stonesAmount);
-        store.SetInt("BombAmount", BombAmount);
+        store.SetInt(SavedKeys.MoneyAmount, moneyAmount);
+        store.SetInt(SavedKeys.StonesAmount, stonesAmount);
+        store.SetInt(SavedKeys.BombAmount, BombAmount);
 
-        isPistolSold = store.GetInt("IsPistolSold", 0);
-        isRifleSold = store.GetInt("IsRifleSold", 0);
-        isHeavyRifleSold = store.GetInt("isHeavyRifleSold", 0);
-        isTommySold = store.GetInt("isTommySold", 0);
-        isShotGunSold = store.GetInt("isShotGunSold", 0);
-        isSniperSold = store.GetInt("isSniperSold", 0);
-        isMachineSold = store.GetInt("isMachineSold", 0);
+        isPistolSold = store.GetInt(SavedKeys.IsPistolSold, 0);
+        isRifleSold = store.GetInt(SavedKeys.IsRifleSold, 0);
+        isHeavyRifleSold = store.GetInt(SavedKeys.IsHeavyRifleSold, 0);
+        isTommySold = store.GetInt(SavedKeys.IsTommySold, 0);
+        isShotGunSold = store.GetInt(SavedKeys.IsShotGunSold, 0);
+        isSniperSold = store.GetInt(SavedKeys.IsSniperSold, 0);
+        isMachineSold = store.GetInt(SavedKeys.IsMachineSold, 0);
 
         Show(CertiLocked, Certificate != 1);
         Show(CertiUnLocked, Certificate == 1);
@@ -124,13 +124,13 @@ public class ShopControlScript : Component
 
     // ---- buying ----
 
-    public void buyPistol() => Buy(0, "IsPistolSold", buypistolButton);
-    public void buyRifle() => Buy(RiflePrice, "IsRifleSold", buyrifleButton);
-    public void buyHeavyRifle() => Buy(HeavyRiflePrice, "isHeavyRifleSold", buyheavyrifleButton);
-    public void buyTommy() => Buy(TommyPrice, "isTommySold", buytommygunButton);
-    public void buyShotGun() => Buy(ShotGunPrice, "isShotGunSold", buyshotgunButton);
-    public void buySniper() => Buy(SniperPrice, "isSniperSold", buysniperButton);
-    public void buyMachineGun() => Buy(MachineGunPrice, "isMachineSold", buymachinegunButton);
+    public void buyPistol() => Buy(0, SavedKeys.IsPistolSold, buypistolButton);
+    public void buyRifle() => Buy(RiflePrice, SavedKeys.IsRifleSold, buyrifleButton);
+    public void buyHeavyRifle() => Buy(HeavyRiflePrice, SavedKeys.IsHeavyRifleSold, buyheavyrifleButton);
+    public void buyTommy() => Buy(TommyPrice, SavedKeys.IsTommySold, buytommygunButton);
+    public void buyShotGun() => Buy(ShotGunPrice, SavedKeys.IsShotGunSold, buyshotgunButton);
+    public void buySniper() => Buy(SniperPrice, SavedKeys.IsSniperSold, buysniperButton);
+    public void buyMachineGun() => Buy(MachineGunPrice, SavedKeys.IsMachineSold, buymachinegunButton);
 
     private void Buy(int price, string soldKey, Button? buyButton)
     {
@@ -153,7 +153,7 @@ public class ShopControlScript : Component
 
     private void Equip(int gun)
     {
-        var keys = GunKeys.EquipKeys;
+        var keys = SavedKeys.EquipKeys;
         for (int i = 0; i < keys.Length; i++) Engine.Store.SetInt(keys[i], i == gun ? 1 : 0);
         Engine.Scenes.Load(Engine.Scenes.ActiveBuildIndex + 1);
     }

@@ -11,9 +11,9 @@ public class DisableAtGameOver : Component
     protected override void Update()
     {
         if (!SceneChecks.IsShown(GameOverUI)) return;
-        Scene.FindWithTag("HappyIdle")?.SetActive(false);
-        Scene.FindWithTag("enemy")?.SetActive(false);
-        Scene.FindWithTag("PoliceCar")?.SetActive(false);
+        Scene.FindWithTag(Tags.HappyIdle)?.SetActive(false);
+        Scene.FindWithTag(Tags.Enemy)?.SetActive(false);
+        Scene.FindWithTag(Tags.PoliceCar)?.SetActive(false);
         ForDance?.SetActive(false);
     }
 }

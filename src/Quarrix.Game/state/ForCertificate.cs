@@ -7,6 +7,6 @@ public class ForCertificate : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Name == "RigidBodyFPSController") Engine.Store.SetInt("Certificate", 1);
+        if (other.Object.Name == ObjectNames.RigidBodyFPSController) Engine.Store.SetInt(SavedKeys.Certificate, 1);
     }
 }

@@ -7,6 +7,6 @@ public class ForCrown : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Name == "RigidBodyFPSController") Engine.Store.SetInt("Crown", 1);
+        if (other.Object.Name == ObjectNames.RigidBodyFPSController) Engine.Store.SetInt(SavedKeys.Crown, 1);
     }
 }

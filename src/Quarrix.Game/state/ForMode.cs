@@ -12,7 +12,7 @@ public class ForMode : Component
 
     protected override void Start() => LevelAt = StoredLevel.Read(Engine, 0);
 
-    // written as "levelAt" 16 or less rather than LevelAt - 2 < 15 so a huge stored value cannot wrap
+    // written as a stored level of 16 or less rather than LevelAt - 2 < 15 so a huge stored value cannot wrap
     protected override void Update() => miniLock?.SetActive(LevelAt <= 16);
 
     public void SelectChallanges() => ModPanel?.SetActive(false);

@@ -42,17 +42,17 @@ public class GameControlScript : Component
     {
         var store = Engine.Store;
         // the store, not whatever an earlier scene left in the fields, is the truth
-        moneyAmount = store.GetInt("MoneyAmount", 0);
-        stonesAmount = store.GetInt("StonesAmount", 0);
-        BombAmount = store.GetInt("BombAmount", 0);
+        moneyAmount = store.GetInt(SavedKeys.MoneyAmount, 0);
+        stonesAmount = store.GetInt(SavedKeys.StonesAmount, 0);
+        BombAmount = store.GetInt(SavedKeys.BombAmount, 0);
 
-        equippistol = store.GetInt("equippistol", 0);
-        equipRifle = store.GetInt("equipRifle", 0);
-        equipHeavyRifle = store.GetInt("equipHeavyRifle", 0);
-        equipTommy = store.GetInt("equipTommy", 0);
-        equipShotGun = store.GetInt("equipShotGun", 0);
-        equipSniper = store.GetInt("equipSniper", 0);
-        equipMachineGun = store.GetInt("equipMachineGun", 0);
+        equippistol = store.GetInt(SavedKeys.EquipPistol, 0);
+        equipRifle = store.GetInt(SavedKeys.EquipRifle, 0);
+        equipHeavyRifle = store.GetInt(SavedKeys.EquipHeavyRifle, 0);
+        equipTommy = store.GetInt(SavedKeys.EquipTommy, 0);
+        equipShotGun = store.GetInt(SavedKeys.EquipShotGun, 0);
+        equipSniper = store.GetInt(SavedKeys.EquipSniper, 0);
+        equipMachineGun = store.GetInt(SavedKeys.EquipMachineGun, 0);
 
         pistol?.SetActive(equippistol == 1);
         rifle?.SetActive(equipRifle == 1);
@@ -70,9 +70,9 @@ public class GameControlScript : Component
         if (BombAmountText is not null) BombAmountText.Text = _bombs.For(BombAmount);
 
         var store = Engine.Store;
-        store.SetInt("MoneyAmount", moneyAmount);
-        store.SetInt("StonesAmount", stonesAmount);
-        store.SetInt("BombAmount", BombAmount);
+        store.SetInt(SavedKeys.MoneyAmount, moneyAmount);
+        store.SetInt(SavedKeys.StonesAmount, stonesAmount);
+        store.SetInt(SavedKeys.BombAmount, BombAmount);
 
         if (Bomb is not null) Bomb.Interactable = BombAmount >= 1;
     }

@@ -49,7 +49,7 @@ public sealed class GameSettings
     private float _hudScale = DefaultHudScale;
     private TouchControlsMode _touch = TouchControlsMode.Automatic;
 
-    /// <summary>The sound switch, stored as "MusicValue" (1 on, 0 off).</summary>
+    /// <summary>The sound switch, stored as <see cref="SavedKeys.MusicValue"/> (1 on, 0 off).</summary>
     public bool SoundOn { get; set; } = true;
 
     public float MasterVolume { get => _master; set => _master = Clamp(value, 0f, 1f, DefaultMasterVolume); }

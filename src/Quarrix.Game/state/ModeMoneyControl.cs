@@ -17,16 +17,16 @@ public class ModeMoneyControl : Component
 
     protected override void Start()
     {
-        moneyAmount = Engine.Store.GetInt("MoneyAmount", 0);
-        stonesAmount = Engine.Store.GetInt("StonesAmount", 0);
+        moneyAmount = Engine.Store.GetInt(SavedKeys.MoneyAmount, 0);
+        stonesAmount = Engine.Store.GetInt(SavedKeys.StonesAmount, 0);
     }
 
     protected override void Update()
     {
         if (moneyAmountText is not null) moneyAmountText.Text = _money.For(moneyAmount);
         if (StonesAmountText is not null) StonesAmountText.Text = _stones.For(stonesAmount);
-        Engine.Store.SetInt("MoneyAmount", moneyAmount);
-        Engine.Store.SetInt("StonesAmount", stonesAmount);
+        Engine.Store.SetInt(SavedKeys.MoneyAmount, moneyAmount);
+        Engine.Store.SetInt(SavedKeys.StonesAmount, stonesAmount);
         // one more than the entry price, as the screen has always asked
         if (MiniStart is not null) MiniStart.Interactable = moneyAmount > 2;
     }

@@ -8,14 +8,14 @@ public class Money : Component
     private SoundSource? MoneyCollide;
 
     protected override void Start() =>
-        MoneyCollide = Scene.FindByPath("/MoneyCollideSound")?.GetComponent<SoundSource>();
+        MoneyCollide = Scene.FindByPath(ObjectNames.MoneyCollideSoundPath)?.GetComponent<SoundSource>();
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != "fpsplayer") return;
+        if (other.Tag != Tags.FpsPlayer) return;
         GameControlScript.moneyAmount += 1;
         MoneyCollide?.Play();
-        var spawnPoint = Scene.Find(Name + "spawn point")?.GetComponent<Enemyrespawn>();
+        var spawnPoint = Scene.Find(Name + ObjectNames.SpawnPointSuffix)?.GetComponent<Enemyrespawn>();
         if (spawnPoint is not null) spawnPoint.Death = true;
         Remove(Object);
     }

@@ -24,8 +24,8 @@ public class MoneyCue : Component
             _last = now;
             return;
         }
-        if (now > _last) Gain?.SetBool("MoneyGain", true);
-        else if (now < _last) Loss?.SetBool("MoneyLoss", true);
+        if (now > _last) Gain?.SetBool(AnimatorParameters.MoneyGain, true);
+        else if (now < _last) Loss?.SetBool(AnimatorParameters.MoneyLoss, true);
         _last = now;
     }
 }

@@ -2,42 +2,10 @@ using Quarrix.Engine;
 
 namespace Quarrix.Game;
 
-/// <summary>Holds the money-gained message up for <c>MDelay</c> seconds once its animation raises "MoneyGain".</summary>
-public class MoneyGainTXT : Component
+/// <summary>The money-gained message, held up while its text raises <see cref="AnimatorParameters.MoneyGain"/>.</summary>
+public class MoneyGainTXT() : MoneyMessage(AnimatorParameters.MoneyGain)
 {
     public SceneObject? MoneyGainText;
 
-    private Animator? anim;
-    private float MDelay = 1f;
-    private readonly MessageHolds _holds = new();
-    private Routine? _ticker;
-
-    protected override void Start() => anim = MoneyGainText?.GetComponent<Animator>();
-
-    protected override void Update()
-    {
-        if (anim is null || !anim.GetBool("MoneyGain")) return;
-        // what a fresh ShowMessage(MDelay) routine would do, without a new routine each frame
-        bool ticking = _ticker is { IsFinished: false };
-        if (!ticking) _holds.Clear(); // switched off meanwhile: those routines were stopped
-        _holds.Add(MDelay, Time.FrameCount);
-        anim.SetBool("MoneyGain", true);
-        if (!ticking) _ticker = StartRoutine(TickHolds());
-    }
-
-    private IEnumerator<Wait> TickHolds()
-    {
-        while (_holds.Count > 0)
-        {
-            yield return Wait.NextFrame;
-            if (_holds.Tick(Time.FrameTime, Time.FrameCount)) anim?.SetBool("MoneyGain", false);
-        }
-    }
-
-    public IEnumerator<Wait> ShowMessage(float delay)
-    {
-        anim?.SetBool("MoneyGain", true);
-        yield return Wait.Seconds(delay);
-        anim?.SetBool("MoneyGain", false);
-    }
+    protected override SceneObject? Text => MoneyGainText;
 }

@@ -3,14 +3,14 @@ namespace Quarrix.Game;
 /// <summary>
 /// The store keys of the player's settings. Every one carries the "Settings." prefix: the saved-state keys of
 /// the game never hold a dot, so no setting can land on one of them or be taken for one. The sound switch is
-/// the exception on purpose: it is the saved-state key "MusicValue" itself.
+/// the exception on purpose: it is the saved-state key <see cref="SavedKeys.MusicValue"/> itself.
 /// </summary>
 public static class SettingKeys
 {
     public const string Prefix = "Settings.";
 
     /// <summary>The sound switch: 1 on, 0 off.</summary>
-    public const string SoundSwitch = "MusicValue";
+    public const string SoundSwitch = SavedKeys.MusicValue;
 
     // ---- floats ----
     public const string MasterVolume = "Settings.MasterVolume";

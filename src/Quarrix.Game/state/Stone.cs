@@ -35,8 +35,8 @@ public class Stone : Component
     {
         if (_decided) return;
         var entering = other.Object;
-        if (entering.Tag == "HappyIdle") Lose(entering);
-        else if (entering.Name == "RigidBodyFPSController") Win();
+        if (entering.Tag == Tags.HappyIdle) Lose(entering);
+        else if (entering.Name == ObjectNames.RigidBodyFPSController) Win();
     }
 
     private void Lose(SceneObject guard)
@@ -48,7 +48,7 @@ public class Stone : Component
         RigC?.SetActive(false);
         cam2?.SetActive(true);
         dance = guard.GetComponent<Animator>();
-        dance?.SetTrigger("dancing");
+        dance?.SetTrigger(AnimatorParameters.Dancing);
         Remove(Object);
         PauseUI?.SetActive(false);
     }
@@ -68,6 +68,6 @@ public class Stone : Component
         PauseUI?.SetActive(false);
         // replaying an earlier level never takes progress back
         if (nextSceneLoad > StoredLevel.Read(Engine, 0))
-            Engine.Store.SetInt("levelAt", nextSceneLoad);
+            Engine.Store.SetInt(SavedKeys.LevelAt, nextSceneLoad);
     }
 }

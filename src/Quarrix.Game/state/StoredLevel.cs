@@ -3,7 +3,7 @@ using Quarrix.Engine;
 namespace Quarrix.Game;
 
 /// <summary>
-/// "levelAt" as every reader sees it. The game only writes build indices of levels (3 and up, a hundred or so),
+/// <see cref="SavedKeys.LevelAt"/> as every reader sees it. The game only writes build indices of levels (3 and up, a hundred or so),
 /// so a value below the first level or far past any list locks the player out of every level: read as absent.
 /// </summary>
 internal static class StoredLevel
@@ -12,5 +12,5 @@ internal static class StoredLevel
     public const int Highest = 1000;
 
     public static int Read(GameEngine engine, int absent) =>
-        engine.Store.GetIntWithin("levelAt", absent, Lowest, Highest, engine.Log);
+        engine.Store.GetIntWithin(SavedKeys.LevelAt, absent, Lowest, Highest, engine.Log);
 }

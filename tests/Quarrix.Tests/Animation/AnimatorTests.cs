@@ -21,40 +21,40 @@ public class AnimatorTests
     public void A_trigger_is_consumed_once_by_the_state_it_starts_and_the_dance_goes_on()
     {
         var a = Make();
-        a.SetTrigger("dancing");
-        Assert.True(a.GetTrigger("dancing"));
-        Assert.True(a.GetBool("dancing"));
+        a.SetTrigger(AnimatorParameters.Dancing);
+        Assert.True(a.GetTrigger(AnimatorParameters.Dancing));
+        Assert.True(a.GetBool(AnimatorParameters.Dancing));
 
         _run.Step();
         Assert.Equal(AnimationState.Dance, a.State);
-        Assert.False(a.GetTrigger("dancing"));
-        Assert.False(a.GetBool("dancing"));
+        Assert.False(a.GetTrigger(AnimatorParameters.Dancing));
+        Assert.False(a.GetBool(AnimatorParameters.Dancing));
 
         _run.Advance(3f);
         Assert.Equal(AnimationState.Dance, a.State);
 
         // a second trigger while dancing has no state to take it: it waits
-        a.SetTrigger("dancing");
+        a.SetTrigger(AnimatorParameters.Dancing);
         _run.Step(5);
-        Assert.True(a.GetTrigger("dancing"));
+        Assert.True(a.GetTrigger(AnimatorParameters.Dancing));
     }
 
     [Fact]
     public void Resetting_the_dance_trigger_or_clearing_it_as_a_bool_ends_a_triggered_dance()
     {
         var a = Make();
-        a.SetBool("isrunning", true);
-        a.SetTrigger("dancing");
+        a.SetBool(AnimatorParameters.IsRunning, true);
+        a.SetTrigger(AnimatorParameters.Dancing);
         _run.Step();
         Assert.Equal(AnimationState.Dance, a.State);
 
-        a.SetBool("dancing", false);
+        a.SetBool(AnimatorParameters.Dancing, false);
         _run.Step();
         Assert.Equal(AnimationState.Run, a.State);
 
-        a.SetTrigger("dancing");
+        a.SetTrigger(AnimatorParameters.Dancing);
         _run.Step();
-        a.ResetTrigger("dancing");
+        a.ResetTrigger(AnimatorParameters.Dancing);
         _run.Step();
         Assert.Equal(AnimationState.Run, a.State);
     }
@@ -63,17 +63,17 @@ public class AnimatorTests
     public void A_trigger_on_a_machine_without_its_state_stays_set_and_a_trigger_on_a_bool_makes_it_true()
     {
         var prop = Make(AnimatorKind.Prop);
-        prop.SetTrigger("dancing");
+        prop.SetTrigger(AnimatorParameters.Dancing);
         _run.Step(3);
-        Assert.True(prop.GetTrigger("dancing"));
+        Assert.True(prop.GetTrigger(AnimatorParameters.Dancing));
         Assert.Equal(AnimationState.Idle, prop.State);
 
         var guard = _run.Scene.CreateObject("Other").AddComponent<Animator>();
-        guard.DeclareBool("dancing");
-        guard.SetTrigger("dancing");
+        guard.DeclareBool(AnimatorParameters.Dancing);
+        guard.SetTrigger(AnimatorParameters.Dancing);
         _run.Step(3);
-        Assert.False(guard.IsTrigger("dancing"));
-        Assert.True(guard.GetBool("dancing"));
+        Assert.False(guard.IsTrigger(AnimatorParameters.Dancing));
+        Assert.True(guard.GetBool(AnimatorParameters.Dancing));
         Assert.Equal(AnimationState.Dance, guard.State);
     }
 
@@ -87,10 +87,10 @@ public class AnimatorTests
     public void The_state_follows_the_bools_by_priority(bool running, bool dancing, bool attack, bool die, AnimationState expected)
     {
         var a = Make();
-        a.SetBool("isrunning", running);
-        a.SetBool("dancing", dancing);
-        a.SetBool("attack", attack);
-        a.SetBool("die", die);
+        a.SetBool(AnimatorParameters.IsRunning, running);
+        a.SetBool(AnimatorParameters.Dancing, dancing);
+        a.SetBool(AnimatorParameters.Attack, attack);
+        a.SetBool(AnimatorParameters.Die, die);
         _run.Step();
         Assert.Equal(expected, a.State);
     }
@@ -99,18 +99,18 @@ public class AnimatorTests
     public void Die_wins_over_everything_and_stays_when_the_flag_is_cleared_again()
     {
         var a = Make();
-        a.SetBool("isrunning", true);
-        a.SetTrigger("dancing");
+        a.SetBool(AnimatorParameters.IsRunning, true);
+        a.SetTrigger(AnimatorParameters.Dancing);
         _run.Step();
         Assert.Equal(AnimationState.Dance, a.State);
 
-        a.SetBool("die", true);
+        a.SetBool(AnimatorParameters.Die, true);
         _run.Step();
         Assert.Equal(AnimationState.Die, a.State);
 
-        // the police car and the helicopter clear "die" after their explosion
-        a.SetBool("die", false);
-        a.SetBool("attack", true);
+        // the police car and the helicopter clear the death flag after their explosion
+        a.SetBool(AnimatorParameters.Die, false);
+        a.SetBool(AnimatorParameters.Attack, true);
         _run.Advance(2f);
         Assert.Equal(AnimationState.Die, a.State);
         Assert.Equal(1f, a.Phase);
@@ -122,16 +122,16 @@ public class AnimatorTests
         var gun = Make(AnimatorKind.Gun);
         var guard = _run.Scene.CreateObject("Guard").AddComponent<Animator>();
         gun.SetClipLength(AnimationState.Reload, 2f);
-        gun.SetBool("Reloading", true);
-        guard.SetBool("Reloading", true);
-        gun.SetBool("isrunning", true);
+        gun.SetBool(AnimatorParameters.Reloading, true);
+        guard.SetBool(AnimatorParameters.Reloading, true);
+        gun.SetBool(AnimatorParameters.IsRunning, true);
         _run.Advance(1f);
 
         Assert.Equal(AnimationState.Reload, gun.State);
         Assert.InRange(gun.Phase, 0.45f, 0.55f);
         Assert.Equal(AnimationState.Idle, guard.State);
 
-        gun.SetBool("Reloading", false);
+        gun.SetBool(AnimatorParameters.Reloading, false);
         _run.Step();
         Assert.Equal(AnimationState.Idle, gun.State);
     }
@@ -141,8 +141,8 @@ public class AnimatorTests
     {
         var a = Make();
         a.SetClipLength(AnimationState.Attack, 0.5f);
-        a.SetBool("isrunning", true);
-        a.SetTrigger("attack");
+        a.SetBool(AnimatorParameters.IsRunning, true);
+        a.SetTrigger(AnimatorParameters.Attack);
         _run.Step();
         Assert.Equal(AnimationState.Attack, a.State);
         _run.Advance(0.3f);
@@ -156,7 +156,7 @@ public class AnimatorTests
     {
         var a = Make();
         a.SetClipLength(AnimationState.Run, 0.5f);
-        a.SetBool("isrunning", true);
+        a.SetBool(AnimatorParameters.IsRunning, true);
         _run.Step();
         _run.Advance(0.75f);
         Assert.Equal(0.75f, a.StateTime, 2);
@@ -191,9 +191,9 @@ public class AnimatorTests
         a.ResetTrigger("nothing");
         Assert.Equal(0, a.ParameterCount);
 
-        a.SetBool("Reloading", true);
+        a.SetBool(AnimatorParameters.Reloading, true);
         Assert.False(a.GetBool("reloading"));
-        Assert.True(a.GetBool(new string("Reloading".ToCharArray())));
+        Assert.True(a.GetBool(new string(AnimatorParameters.Reloading.ToCharArray())));
         Assert.Equal(1, a.ParameterCount);
     }
 
@@ -202,8 +202,8 @@ public class AnimatorTests
         public Animator Target = null!;
         protected override void Update()
         {
-            Target.SetBool("isrunning", true);
-            Target.SetBool("attack", true);
+            Target.SetBool(AnimatorParameters.IsRunning, true);
+            Target.SetBool(AnimatorParameters.Attack, true);
         }
     }
 }

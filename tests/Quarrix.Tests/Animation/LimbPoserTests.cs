@@ -33,7 +33,7 @@ public class LimbPoserTests
         var (root, animator) = Figure();
         Assert.Equal(6, root.GetComponent<LimbPoser>()!.PartCount);
         animator.SetClipLength(AnimationState.Run, 0.8f);
-        animator.SetBool("isrunning", true);
+        animator.SetBool(AnimatorParameters.IsRunning, true);
         _run.Step();
         _run.Advance(0.2f); // a quarter stride: the widest swing
 
@@ -48,7 +48,7 @@ public class LimbPoserTests
     public void Dancing_raises_both_arms()
     {
         var (root, animator) = Figure();
-        animator.SetTrigger("dancing");
+        animator.SetTrigger(AnimatorParameters.Dancing);
         _run.Advance(0.5f);
         Assert.True(Down(root, "ArmL").Y > 0.8f);
         Assert.True(Down(root, "ArmR").Y > 0.8f);
@@ -58,7 +58,7 @@ public class LimbPoserTests
     public void Dying_tips_the_whole_figure_over_about_its_feet()
     {
         var (root, animator) = Figure();
-        animator.SetBool("die", true);
+        animator.SetBool(AnimatorParameters.Die, true);
         _run.Advance(2f);
 
         var body = root.Find("Body")!.Transform;
@@ -74,7 +74,7 @@ public class LimbPoserTests
     public void The_pose_freezes_while_the_time_scale_is_zero()
     {
         var (root, animator) = Figure();
-        animator.SetBool("isrunning", true);
+        animator.SetBool(AnimatorParameters.IsRunning, true);
         _run.Advance(0.3f);
         _run.Engine.Time.TimeScale = 0f;
         var leg = root.Find("LegL")!.Transform.LocalRotation;
@@ -86,9 +86,9 @@ public class LimbPoserTests
     public void Back_at_idle_the_limbs_return_close_to_their_rest_pose()
     {
         var (root, animator) = Figure();
-        animator.SetBool("isrunning", true);
+        animator.SetBool(AnimatorParameters.IsRunning, true);
         _run.Advance(0.3f);
-        animator.SetBool("isrunning", false);
+        animator.SetBool(AnimatorParameters.IsRunning, false);
         _run.Step();
         Assert.True(Rotations.Angle(Quaternion.Identity, root.Find("LegL")!.Transform.LocalRotation) < 1f);
         Assert.Equal(0.8f, root.Find("LegL")!.Transform.LocalPosition.Y, 1);

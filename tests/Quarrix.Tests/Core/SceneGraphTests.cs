@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrix.Engine;
+using Quarrix.Game;
 
 namespace Quarrix.Tests.Core;
 
@@ -11,29 +12,29 @@ public class SceneGraphTests
     public void Find_by_name_path_and_tag_sees_only_active_objects()
     {
         var scene = _run.NewScene();
-        var stone = scene.CreateObject("Stone");
+        var stone = scene.CreateObject(ObjectNames.Stone);
         var level = scene.CreateObject("Level");
-        var nested = level.CreateChild("Stone");
+        var nested = level.CreateChild(ObjectNames.Stone);
         var guard = scene.CreateObject("Guard");
-        guard.Tag = "HappyIdle";
+        guard.Tag = Tags.HappyIdle;
         var hidden = scene.CreateObject("Hidden Guard");
-        hidden.Tag = "HappyIdle";
+        hidden.Tag = Tags.HappyIdle;
 
-        Assert.Same(stone, scene.Find("/Stone"));
+        Assert.Same(stone, scene.Find(ObjectNames.StonePath));
         Assert.Same(nested, scene.Find("/Level/Stone"));
         Assert.Same(nested, scene.Find("Level/Stone"));
-        Assert.Same(guard, scene.FindWithTag("HappyIdle"));
+        Assert.Same(guard, scene.FindWithTag(Tags.HappyIdle));
 
         stone.SetActive(false);
-        Assert.Null(scene.Find("/Stone"));
-        Assert.Same(nested, scene.Find("Stone"));
+        Assert.Null(scene.Find(ObjectNames.StonePath));
+        Assert.Same(nested, scene.Find(ObjectNames.Stone));
 
         guard.SetActive(false);
-        Assert.Same(hidden, scene.FindWithTag("HappyIdle"));
+        Assert.Same(hidden, scene.FindWithTag(Tags.HappyIdle));
         level.SetActive(false);
         Assert.False(nested.ActiveInScene);
         Assert.True(nested.ActiveSelf);
-        Assert.Null(scene.Find("Stone"));
+        Assert.Null(scene.Find(ObjectNames.Stone));
     }
 
     [Fact]

@@ -190,7 +190,7 @@ public class RigidbodyTests
         PhysicsFixture.Floor(scene);
         var ball = PhysicsFixture.Ball(scene, "Ball", new Vector3(2f, 0.5f, 0f));
         var ballLog = ball.Object.AddComponent<EventLog>();
-        var car = scene.CreateObject("PoliceCar", new Vector3(0f, 0.6f, 0f), Quaternion.Identity);
+        var car = scene.CreateObject("Car", new Vector3(0f, 0.6f, 0f), Quaternion.Identity);
         car.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 2f) });
         var body = car.AddComponent(new Rigidbody { IsKinematic = true });
         run.Advance(0.5f);
@@ -201,7 +201,7 @@ public class RigidbodyTests
         }
         Assert.Equal(1.5f, car.Transform.Position.X, 3);
         Assert.True(ball.Transform.Position.X > 2.2f, $"pushed, at {ball.Transform.Position.X}");
-        Assert.Equal(1, ballLog.Count("contact PoliceCar"));
+        Assert.Equal(1, ballLog.Count("contact Car"));
         var hit = ballLog.Contacts.Find(c => c.OtherObject == car)!;
         Assert.Equal(2.5f, hit.RelativeVelocity.X, 1); // the car came at the ball
         Assert.True(hit.Normal.X > 0.9f, "pointing from the car to the ball");

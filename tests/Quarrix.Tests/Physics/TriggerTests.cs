@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarrix.Engine;
+using Quarrix.Game;
 
 namespace Quarrix.Tests.Physics;
 
@@ -87,7 +88,7 @@ public class TriggerTests
     public void A_static_collider_moved_by_code_into_a_zone_enters_it()
     {
         var run = PhysicsFixture.Runner(out var scene);
-        var zone = PhysicsFixture.Zone(scene, "Stone", new Vector3(0f, 0f, 0f), Vector3.One);
+        var zone = PhysicsFixture.Zone(scene, ObjectNames.Stone, new Vector3(0f, 0f, 0f), Vector3.One);
         var log = zone.Object.AddComponent<EventLog>();
         var guard = scene.CreateObject("Guard", new Vector3(10f, 0f, 0f), Quaternion.Identity);
         guard.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });

@@ -1,4 +1,5 @@
 using Quarrix.Engine;
+using Quarrix.Game;
 
 namespace Quarrix.Tests.Store;
 
@@ -17,10 +18,10 @@ public sealed class SqliteStoreTests : IDisposable
     {
         using var store = Open();
         Assert.True(store.IsBackedByFile);
-        Assert.Equal(0, store.GetInt("MoneyAmount"));
-        Assert.Equal(3, store.GetInt("levelAt", 3));
-        Assert.Equal(0f, store.GetFloat("GunsX"));
-        Assert.Equal(-1.5f, store.GetFloat("JoyX", -1.5f));
+        Assert.Equal(0, store.GetInt(SavedKeys.MoneyAmount));
+        Assert.Equal(3, store.GetInt(SavedKeys.LevelAt, 3));
+        Assert.Equal(0f, store.GetFloat(SavedKeys.GunsX));
+        Assert.Equal(-1.5f, store.GetFloat(SavedKeys.JoyX, -1.5f));
     }
 
     [Fact]
@@ -28,20 +29,20 @@ public sealed class SqliteStoreTests : IDisposable
     {
         using (var store = Open())
         {
-            store.SetInt("MoneyAmount", 42);
-            Assert.Equal(7f, store.GetFloat("MoneyAmount", 7f));
-            store.SetFloat("GunsX", 2.5f);
-            Assert.Equal(9, store.GetInt("GunsX", 9));
+            store.SetInt(SavedKeys.MoneyAmount, 42);
+            Assert.Equal(7f, store.GetFloat(SavedKeys.MoneyAmount, 7f));
+            store.SetFloat(SavedKeys.GunsX, 2.5f);
+            Assert.Equal(9, store.GetInt(SavedKeys.GunsX, 9));
 
-            store.SetFloat("MoneyAmount", 1.25f); // the last write decides the kind
-            Assert.Equal(-1, store.GetInt("MoneyAmount", -1));
-            Assert.Equal(1.25f, store.GetFloat("MoneyAmount"));
+            store.SetFloat(SavedKeys.MoneyAmount, 1.25f); // the last write decides the kind
+            Assert.Equal(-1, store.GetInt(SavedKeys.MoneyAmount, -1));
+            Assert.Equal(1.25f, store.GetFloat(SavedKeys.MoneyAmount));
         }
 
         using var reopened = Open();
-        Assert.Equal(-1, reopened.GetInt("MoneyAmount", -1));
-        Assert.Equal(1.25f, reopened.GetFloat("MoneyAmount"));
-        Assert.Equal(2.5f, reopened.GetFloat("GunsX"));
+        Assert.Equal(-1, reopened.GetInt(SavedKeys.MoneyAmount, -1));
+        Assert.Equal(1.25f, reopened.GetFloat(SavedKeys.MoneyAmount));
+        Assert.Equal(2.5f, reopened.GetFloat(SavedKeys.GunsX));
     }
 
     [Fact]
@@ -49,16 +50,16 @@ public sealed class SqliteStoreTests : IDisposable
     {
         using (var store = Open())
         {
-            store.SetInt("IsRifleSold", 1);
+            store.SetInt(SavedKeys.IsRifleSold, 1);
             Assert.Equal(0, store.GetInt("isRifleSold"));
-            store.SetInt("isHeavyRifleSold", 1);
+            store.SetInt(SavedKeys.IsHeavyRifleSold, 1);
             Assert.Equal(0, store.GetInt("IsHeavyRifleSold"));
         }
 
         using var reopened = Open();
-        Assert.Equal(1, reopened.GetInt("IsRifleSold"));
+        Assert.Equal(1, reopened.GetInt(SavedKeys.IsRifleSold));
         Assert.Equal(0, reopened.GetInt("isRifleSold"));
-        Assert.Equal(1, reopened.GetInt("isHeavyRifleSold"));
+        Assert.Equal(1, reopened.GetInt(SavedKeys.IsHeavyRifleSold));
         Assert.Equal(0, reopened.GetInt("IsHeavyRifleSold"));
     }
 
@@ -67,21 +68,21 @@ public sealed class SqliteStoreTests : IDisposable
     {
         using (var store = Open())
         {
-            store.SetInt("levelAt", 9);
-            store.SetInt("Crown", 1);
-            store.SetFloat("ShootX", 120f);
+            store.SetInt(SavedKeys.LevelAt, 9);
+            store.SetInt(SavedKeys.Crown, 1);
+            store.SetFloat(SavedKeys.ShootX, 120f);
             store.Flush();
             store.DeleteAll();
-            Assert.Equal(3, store.GetInt("levelAt", 3));
-            Assert.False(store.HasKey("ShootX"));
-            store.SetInt("MoneyAmount", 0); // the shop's per-frame write in the frame after its reset
+            Assert.Equal(3, store.GetInt(SavedKeys.LevelAt, 3));
+            Assert.False(store.HasKey(SavedKeys.ShootX));
+            store.SetInt(SavedKeys.MoneyAmount, 0); // the shop's per-frame write in the frame after its reset
         }
 
-        Assert.Equal(new[] { "MoneyAmount" }, StoreFile.ReadRows(_folder.StorePath).Keys);
+        Assert.Equal(new[] { SavedKeys.MoneyAmount }, StoreFile.ReadRows(_folder.StorePath).Keys);
         using var reopened = Open();
-        Assert.Equal(3, reopened.GetInt("levelAt", 3));
-        Assert.Equal(0, reopened.GetInt("Crown"));
-        Assert.True(reopened.HasKey("MoneyAmount"));
+        Assert.Equal(3, reopened.GetInt(SavedKeys.LevelAt, 3));
+        Assert.Equal(0, reopened.GetInt(SavedKeys.Crown));
+        Assert.True(reopened.HasKey(SavedKeys.MoneyAmount));
     }
 
     public static TheoryData<float> AwkwardFloats => new()
@@ -94,9 +95,9 @@ public sealed class SqliteStoreTests : IDisposable
     [MemberData(nameof(AwkwardFloats))]
     public void Floats_come_back_bit_for_bit(float value)
     {
-        using (var store = Open()) store.SetFloat("GunsX", value);
+        using (var store = Open()) store.SetFloat(SavedKeys.GunsX, value);
         using var reopened = Open();
-        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(reopened.GetFloat("GunsX", 99f)));
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(reopened.GetFloat(SavedKeys.GunsX, 99f)));
     }
 
     [Theory]
@@ -105,9 +106,9 @@ public sealed class SqliteStoreTests : IDisposable
     [InlineData(int.MaxValue)]
     public void Integers_come_back_over_the_whole_range(int value)
     {
-        using (var store = Open()) store.SetInt("MoneyAmount", value);
+        using (var store = Open()) store.SetInt(SavedKeys.MoneyAmount, value);
         using var reopened = Open();
-        Assert.Equal(value, reopened.GetInt("MoneyAmount", 12345));
+        Assert.Equal(value, reopened.GetInt(SavedKeys.MoneyAmount, 12345));
     }
 
     [Theory]
@@ -121,40 +122,32 @@ public sealed class SqliteStoreTests : IDisposable
         using (var store = Open())
         {
             store.SetInt(key, 5);
-            store.SetInt("MoneyAmount", 10);
+            store.SetInt(SavedKeys.MoneyAmount, 10);
         }
 
         using var reopened = Open();
         Assert.Equal(5, reopened.GetInt(key));
-        Assert.Equal(10, reopened.GetInt("MoneyAmount"));
+        Assert.Equal(10, reopened.GetInt(SavedKeys.MoneyAmount));
         Assert.Equal(2, StoreFile.ReadRows(_folder.StorePath).Count);
     }
 
     [Fact]
     public void All_48_saved_keys_survive_a_restart()
     {
-        string[] ints =
-        [
-            "MoneyAmount", "StonesAmount", "BombAmount", "levelAt", "equippistol", "equipRifle", "equipHeavyRifle",
-            "equipTommy", "equipShotGun", "equipSniper", "equipMachineGun", "IsPistolSold", "IsRifleSold",
-            "isHeavyRifleSold", "isTommySold", "isShotGunSold", "isSniperSold", "isMachineSold", "Crown",
-            "Certificate", "SavedStatus", "MusicValue", "OneTimeHint", "PowerHintsvalue", "ForMiniHint", "SellStones",
-        ];
-        var floats = new List<string> { "GunsX" };
-        foreach (var control in new[] { "Shoot", "Reload", "Jump", "Pause", "Joy", "PU", "Grenade" })
-            foreach (var axis in new[] { "X", "Y", "Z" }) floats.Add(control + axis);
+        var ints = SavedKeys.IntegerKeys.ToArray();
+        var floats = SavedKeys.FloatKeys.ToArray();
         Assert.Equal(26, ints.Length);
-        Assert.Equal(22, floats.Count);
+        Assert.Equal(22, floats.Length);
 
         using (var store = Open())
         {
             for (int i = 0; i < ints.Length; i++) store.SetInt(ints[i], i + 1);
-            for (int i = 0; i < floats.Count; i++) store.SetFloat(floats[i], i + 0.5f);
+            for (int i = 0; i < floats.Length; i++) store.SetFloat(floats[i], i + 0.5f);
         }
 
         using var reopened = Open();
         for (int i = 0; i < ints.Length; i++) Assert.Equal(i + 1, reopened.GetInt(ints[i]));
-        for (int i = 0; i < floats.Count; i++) Assert.Equal(i + 0.5f, reopened.GetFloat(floats[i]));
+        for (int i = 0; i < floats.Length; i++) Assert.Equal(i + 0.5f, reopened.GetFloat(floats[i]));
         Assert.Contains(_logSink.Lines, l => l == $"Store opened at '{_folder.StorePath}' with 48 keys.");
     }
 
@@ -164,10 +157,10 @@ public sealed class SqliteStoreTests : IDisposable
         using var store = Open();
         var runner = new HeadlessRunner(store: store);
         runner.NewScene();
-        store.SetInt("MoneyAmount", 250);
+        store.SetInt(SavedKeys.MoneyAmount, 250);
         runner.Step();
 
         Assert.True(StoreFile.Eventually(() => store.IsCommitted));
-        Assert.Equal((0L, 250L), StoreFile.ReadRows(_folder.StorePath)["MoneyAmount"]);
+        Assert.Equal((0L, 250L), StoreFile.ReadRows(_folder.StorePath)[SavedKeys.MoneyAmount]);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quarrix.Engine;
+using Quarrix.Game;
 
 namespace Quarrix.Tests.Store;
 
@@ -50,8 +51,8 @@ public sealed class StoreProcessTests : IDisposable
             Assert.Equal(0, probe.WaitForExit());
 
         using var next = OpenNextRun();
-        Assert.Equal(120, next.GetInt("MoneyAmount"));
-        Assert.Equal(7, next.GetInt("levelAt"));
+        Assert.Equal(120, next.GetInt(SavedKeys.MoneyAmount));
+        Assert.Equal(7, next.GetInt(SavedKeys.LevelAt));
     }
 
     [UnixTheory]
@@ -71,8 +72,8 @@ public sealed class StoreProcessTests : IDisposable
 
         Assert.Equal(128 + number, exitCode); // what a shell reports for a process the signal ended
         using var next = OpenNextRun();
-        Assert.Equal(3, next.GetInt("StonesAmount"));
-        Assert.Equal(1, next.GetInt("Crown"));
+        Assert.Equal(3, next.GetInt(SavedKeys.StonesAmount));
+        Assert.Equal(1, next.GetInt(SavedKeys.Crown));
     }
 
     [Fact]
@@ -84,8 +85,8 @@ public sealed class StoreProcessTests : IDisposable
             using (var second = OpenNextRun())
             {
                 Assert.True(second.HeldByAnotherCopy);
-                second.SetInt("levelAt", 4);
-                second.SetInt("MoneyAmount", 50);
+                second.SetInt(SavedKeys.LevelAt, 4);
+                second.SetInt(SavedKeys.MoneyAmount, 50);
                 second.Flush();
             }
             probe.Kill(); // no clean exit: the system still takes the lock back
@@ -93,9 +94,9 @@ public sealed class StoreProcessTests : IDisposable
 
         using var next = OpenNextRun();
         Assert.False(next.HeldByAnotherCopy);
-        Assert.Equal(9, next.GetInt("levelAt"));
-        Assert.Equal(3, next.GetInt("StonesAmount"));
-        Assert.False(next.HasKey("MoneyAmount"));
+        Assert.Equal(9, next.GetInt(SavedKeys.LevelAt));
+        Assert.Equal(3, next.GetInt(SavedKeys.StonesAmount));
+        Assert.False(next.HasKey(SavedKeys.MoneyAmount));
     }
 
     [SmallDiskFact]
@@ -120,8 +121,8 @@ public sealed class StoreProcessTests : IDisposable
         Assert.DoesNotContain(errors, l => l.Contains("cannot be saved", StringComparison.Ordinal));
 
         using var next = OpenNextRun();
-        Assert.Equal(399, next.GetInt("MoneyAmount"));
-        Assert.Equal(0, next.GetInt("equipRifle"));
-        Assert.Equal(1, next.GetInt("equipTommy"));
+        Assert.Equal(399, next.GetInt(SavedKeys.MoneyAmount));
+        Assert.Equal(0, next.GetInt(SavedKeys.EquipRifle));
+        Assert.Equal(1, next.GetInt(SavedKeys.EquipTommy));
     }
 }

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Quarrix.Engine;
+using Quarrix.Game;
 
 namespace Quarrix.Tests.Store;
 
@@ -15,21 +16,21 @@ public sealed class StoreRecoveryTests : IDisposable
 
     private static void AssertPlaysFromMemory(SqliteKeyValueStore store)
     {
-        store.SetInt("MoneyAmount", 40);
-        store.SetFloat("GunsX", 3f);
+        store.SetInt(SavedKeys.MoneyAmount, 40);
+        store.SetFloat(SavedKeys.GunsX, 3f);
         for (int frame = 0; frame < 20; frame++) store.FrameEnd(frame * 0.1);
         store.Flush();
-        Assert.Equal(40, store.GetInt("MoneyAmount"));
-        Assert.Equal(3f, store.GetFloat("GunsX"));
+        Assert.Equal(40, store.GetInt(SavedKeys.MoneyAmount));
+        Assert.Equal(3f, store.GetFloat(SavedKeys.GunsX));
     }
 
     [Fact]
     public void A_missing_folder_is_created()
     {
         string path = Path.Combine(_folder.Path, "deep", "er", "store.db");
-        using (var store = Open(path)) store.SetInt("levelAt", 4);
+        using (var store = Open(path)) store.SetInt(SavedKeys.LevelAt, 4);
         using var reopened = Open(path);
-        Assert.Equal(4, reopened.GetInt("levelAt"));
+        Assert.Equal(4, reopened.GetInt(SavedKeys.LevelAt));
     }
 
     public static TheoryData<string> BadFiles => new() { "garbage", "foreign database", "our mark, no table", "torn header" };
@@ -48,7 +49,7 @@ public sealed class StoreRecoveryTests : IDisposable
                 RawSql("PRAGMA application_id = 1364351059; PRAGMA user_version = 1; CREATE TABLE other (a);");
                 break;
             case "torn header":
-                using (var store = Open()) store.SetInt("MoneyAmount", 1);
+                using (var store = Open()) store.SetInt(SavedKeys.MoneyAmount, 1);
                 using (var stream = new FileStream(_folder.StorePath, FileMode.Open, FileAccess.Write))
                 {
                     stream.Position = 16; // page size and format bytes
@@ -78,8 +79,8 @@ public sealed class StoreRecoveryTests : IDisposable
         using (var store = Open())
         {
             Assert.True(store.IsBackedByFile);
-            Assert.Equal(0, store.GetInt("MoneyAmount"));
-            store.SetInt("MoneyAmount", 15);
+            Assert.Equal(0, store.GetInt(SavedKeys.MoneyAmount));
+            store.SetInt(SavedKeys.MoneyAmount, 15);
         }
 
         string aside = Assert.Single(Directory.GetFiles(_folder.Path, "store.db.unreadable-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal));
@@ -90,7 +91,7 @@ public sealed class StoreRecoveryTests : IDisposable
 
         _logSink.Clear();
         using var reopened = Open();
-        Assert.Equal(15, reopened.GetInt("MoneyAmount"));
+        Assert.Equal(15, reopened.GetInt(SavedKeys.MoneyAmount));
         Assert.DoesNotContain(_logSink.Lines, l => l.Contains("not a readable store", StringComparison.Ordinal));
     }
 
@@ -108,10 +109,10 @@ public sealed class StoreRecoveryTests : IDisposable
     public void An_empty_file_is_a_fresh_store()
     {
         File.WriteAllBytes(_folder.StorePath, []);
-        using (var store = Open()) store.SetInt("Crown", 1);
+        using (var store = Open()) store.SetInt(SavedKeys.Crown, 1);
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.unreadable-*"));
         using var reopened = Open();
-        Assert.Equal(1, reopened.GetInt("Crown"));
+        Assert.Equal(1, reopened.GetInt(SavedKeys.Crown));
     }
 
     [Fact]
@@ -133,13 +134,13 @@ public sealed class StoreRecoveryTests : IDisposable
     [Fact]
     public void A_journal_that_cannot_be_created_keeps_the_saved_keys_and_plays_from_memory()
     {
-        using (var store = Open()) store.SetInt("levelAt", 8);
+        using (var store = Open()) store.SetInt(SavedKeys.LevelAt, 8);
         // the journal's name taken by a folder: what a folder that refuses new files looks like, even to root
         Directory.CreateDirectory(_folder.StorePath + "-wal");
 
         using var stuck = Open();
         Assert.False(stuck.IsBackedByFile);
-        Assert.Equal(8, stuck.GetInt("levelAt"));
+        Assert.Equal(8, stuck.GetInt(SavedKeys.LevelAt));
         AssertPlaysFromMemory(stuck);
         Assert.Single(_logSink.Lines, l => l.EndsWith("playing on from memory.", StringComparison.Ordinal));
     }
@@ -162,12 +163,12 @@ public sealed class StoreRecoveryTests : IDisposable
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_read_only_file_still_gives_its_saved_keys_and_plays_from_memory()
     {
-        using (var store = Open()) store.SetInt("levelAt", 8);
+        using (var store = Open()) store.SetInt(SavedKeys.LevelAt, 8);
         File.SetUnixFileMode(_folder.StorePath, UnixFileMode.UserRead);
         File.SetUnixFileMode(_folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
 
         using var readOnly = Open();
-        Assert.Equal(8, readOnly.GetInt("levelAt"));
+        Assert.Equal(8, readOnly.GetInt(SavedKeys.LevelAt));
         AssertPlaysFromMemory(readOnly);
         Assert.Single(_logSink.Lines, l => l.EndsWith("playing on from memory.", StringComparison.Ordinal));
     }
@@ -177,7 +178,7 @@ public sealed class StoreRecoveryTests : IDisposable
     {
         SqliteConnection? connection = null;
         using var store = new SqliteKeyValueStore(_folder.StorePath, new Log(_logSink), c => connection = c);
-        store.SetInt("MoneyAmount", 1);
+        store.SetInt(SavedKeys.MoneyAmount, 1);
         store.Flush();
         Assert.NotNull(connection);
 
@@ -186,13 +187,13 @@ public sealed class StoreRecoveryTests : IDisposable
         for (int i = 0; i < 500; i++) store.SetInt("A rather long key so that pages fill up quickly " + i, i);
         store.Flush();
         Assert.True(store.IsFailing);
-        store.SetInt("MoneyAmount", 2);
+        store.SetInt(SavedKeys.MoneyAmount, 2);
         store.Flush();
         store.Flush();
 
-        Assert.Equal(2, store.GetInt("MoneyAmount"));
+        Assert.Equal(2, store.GetInt(SavedKeys.MoneyAmount));
         Assert.Single(_logSink.Lines, l => l.Contains("cannot be saved", StringComparison.Ordinal));
-        Assert.Equal(1, StoreFile.ReadRows(_folder.StorePath)["MoneyAmount"].Value); // the failed commit left the file as it was
+        Assert.Equal(1, StoreFile.ReadRows(_folder.StorePath)[SavedKeys.MoneyAmount].Value); // the failed commit left the file as it was
 
         Exec(connection, "PRAGMA max_page_count = 1000000");
         store.Flush();

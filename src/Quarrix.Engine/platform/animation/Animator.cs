@@ -3,10 +3,11 @@ namespace Quarrix.Engine;
 /// <summary>
 /// An animation controller: bool and trigger parameters by name, and a small state machine that picks a state
 /// from them once per frame (after every per-frame step, so values set this frame count this frame).
-/// <para>Priority: "die" (final: the state stays Die even when "die" is cleared again), then "dancing", "attack",
-/// "Reloading", "isrunning", else Idle; only the states of <see cref="Kind"/> are considered.</para>
+/// <para>Priority (parameters of <see cref="AnimatorParameters"/>): Die (final: the state stays Die even when its flag
+/// is cleared again), then Dancing, Attack, Reloading, IsRunning, else Idle; only the states of <see cref="Kind"/>
+/// are considered.</para>
 /// <para>A trigger stays set until a state consumes it. A dance entered by a trigger goes on until the trigger is
-/// reset or "dancing" set false; other triggered states play their clip once.</para>
+/// reset or the dancing flag set false; other triggered states play their clip once.</para>
 /// <para>Parameters that were never declared are made on first use: by <see cref="SetTrigger"/> as a trigger, by
 /// anything else as a bool. Setting a trigger on a bool makes it true; setting a bool on a trigger sets or resets it.</para>
 /// </summary>

@@ -9,7 +9,7 @@ public static class HazardLevels
     /// <summary>Floors at two heights with pits between: the only way up to the stone is the ramp.</summary>
     public static readonly LevelData Ledges = new()
     {
-        Name = "Level 4",
+        Name = SceneNames.Level(4),
         Briefing = "Mind the drops: a fall into a pit is the end. Take the walkways, then the ramp up to the stone.",
         Theme = LevelTheme.Yard,
         GuardLookRadius = 12f,
@@ -45,7 +45,7 @@ public static class HazardLevels
     /// <summary>A harbour: quays either side of the water, a bridge across, boats on the water and a boom that stops them.</summary>
     public static readonly LevelData Harbour = new()
     {
-        Name = "Level 5",
+        Name = SceneNames.Level(5),
         Briefing = "The stone is across the harbour. Cross by the bridge: the water is deep, and there is no climbing out.",
         Theme = LevelTheme.Harbour,
         GuardLookRadius = 12f,
@@ -71,7 +71,7 @@ public static class HazardLevels
     /// <summary>Sharks cross the pontoon that is the only way over: wait for the fins to pass, then go.</summary>
     public static readonly LevelData SharkCrossing = new()
     {
-        Name = "Level 6",
+        Name = SceneNames.Level(6),
         Briefing = "Sharks swim under the pontoon. Watch the fins and cross when they have gone by.",
         Theme = LevelTheme.Harbour,
         GuardLookRadius = 11f,
@@ -100,7 +100,7 @@ public static class HazardLevels
     /// <summary>A crypt: skeletons wake in their alcoves and drain the life out of anyone they reach.</summary>
     public static readonly LevelData Crypt = new()
     {
-        Name = "Level 7",
+        Name = SceneNames.Level(7),
         Briefing = "Skeletons guard the crypt. Keep them off you: three shots put one down.",
         Theme = LevelTheme.Crypt,
         GuardLookRadius = 12f,
@@ -128,7 +128,7 @@ public static class HazardLevels
     /// <summary>A warehouse of red barrels round a knot of guards: a barrel or a strike clears them.</summary>
     public static readonly LevelData Warehouse = new()
     {
-        Name = "Level 8",
+        Name = SceneNames.Level(8),
         Briefing = "Guards crowd the stone among barrels. Shoot a barrel, or press POWER (Q) and strike them all at once.",
         Theme = LevelTheme.Warehouse,
         GuardLookRadius = 9f,

@@ -42,7 +42,7 @@ internal static class LevelGeometry
                 var b = level.CellCentre(r, c - 1);
                 var size = new Vector3((c - start) * cell, top + deep, cell);
                 var centre = (a + b) / 2f + new Vector3(0, (top - deep) / 2f, 0);
-                Block(world, "Floor", centre, size, floorMat, "Grond");
+                Block(world, "Floor", centre, size, floorMat, Tags.Grond);
                 nav.AddWalkable(new Vector3(centre.X - size.X / 2, top - 0.5f, centre.Z - size.Z / 2), new Vector3(centre.X + size.X / 2, top, centre.Z + size.Z / 2));
             }
         }
@@ -108,7 +108,7 @@ internal static class LevelGeometry
                 if (kind is not (CellKind.Floor or CellKind.Wall) || !BesideDeep(level, r, c)) continue;
                 var at = level.CellCentre(r, c);
                 const float top = -0.5f;
-                Block(world, "Footing", at with { Y = (top + bottom) / 2 }, new Vector3(cell, top - bottom, cell), kind == CellKind.Wall ? wall : floor, "Grond");
+                Block(world, "Footing", at with { Y = (top + bottom) / 2 }, new Vector3(cell, top - bottom, cell), kind == CellKind.Wall ? wall : floor, Tags.Grond);
             }
     }
 

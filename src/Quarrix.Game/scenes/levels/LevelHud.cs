@@ -18,7 +18,7 @@ internal static class LevelHud
     {
         var rig = parts.Rig!;
         var list = scene.Engine.Scenes.BuildList;
-        int modeIndex = list.IndexOf(GameScenes.Mode), menuIndex = list.IndexOf(GameScenes.MainMenu), shopIndex = list.IndexOf(GameScenes.GunShop);
+        int modeIndex = list.IndexOf(SceneNames.Mode), menuIndex = list.IndexOf(SceneNames.MainMenu), shopIndex = list.IndexOf(SceneNames.GunShop);
         var canvas = UiKit.Canvas(scene, "HUD");
         var hud = canvas.Object;
         var manager = scene.CreateObject("GameManager").AddComponent<GameManager>();
@@ -51,8 +51,8 @@ internal static class LevelHud
         control.BombAmountText = UiKit.Counter(hud, "Grenades", UiKit.TopLeft, new Vector2(530f, -30f), o => UiKit.GrenadeIcon(o, "Icon", UiKit.Center, Vector2.Zero, 56f), " 0");
 
         // ---- money messages: "+1$" by the counter when a coin is taken, "-N$" when money is spent ----
-        var gain = MoneyMessage(hud, "MoneyGain", "+1$", Palette.Gold, "MoneyGain");
-        var loss = MoneyMessage(hud, "MoneyLoss", "-$", Palette.Ruby, "MoneyLoss");
+        var gain = MoneyMessage(hud, "MoneyGainText", "+1$", Palette.Gold, AnimatorParameters.MoneyGain);
+        var loss = MoneyMessage(hud, "MoneyLossText", "-$", Palette.Ruby, AnimatorParameters.MoneyLoss);
         var messages = scene.CreateObject("MoneyMessages");
         messages.AddComponent(new MoneyGainTXT { MoneyGainText = gain.Object });
         messages.AddComponent(new MoneyLossTXT { MoneyLossText = loss.Object });
@@ -177,7 +177,7 @@ internal static class LevelHud
         }
         gameOver.SetActive(false);
 
-        bool hasNext = list.Contains(scene.BuildIndex + 1) && list.NameOf(scene.BuildIndex + 1).StartsWith(GameScenes.LevelPrefix, StringComparison.Ordinal);
+        bool hasNext = list.Contains(scene.BuildIndex + 1) && list.NameOf(scene.BuildIndex + 1).StartsWith(SceneNames.LevelPrefix, StringComparison.Ordinal);
         // the arena has no stone: it cannot be won, so it has no level-complete panel
         SceneObject? complete = parts.Arena ? null : Panel(hud, "LevelComplete", "STONE SECURED!", hasNext ? "+1 stone. Sell stones in the gun shop for cash." : "That was the last heist. Sell your stones in the gun shop.", Palette.Emerald);
         if (complete is not null)

@@ -15,7 +15,7 @@ internal static class LevelProps
     private static readonly Material LampPost = new(Color.FromArgb(255, 40, 42, 48), TextureKind.Metal) { Name = "lamp post" };
     private static readonly Material LampGlow = new(Color.FromArgb(255, 255, 236, 170)) { Name = "lamp", Unlit = true };
 
-    /// <summary>The treasure stone, a root object named "Stone"; raised puts it spinning above a plinth.</summary>
+    /// <summary>The treasure stone, a root object named <see cref="ObjectNames.Stone"/>; raised puts it spinning above a plinth.</summary>
     public static (SceneObject Stone, Stone Goal) Stone(Scene scene, Vector3 at, bool raised)
     {
         float lift = raised ? 1.7f : 0.9f;
@@ -27,12 +27,12 @@ internal static class LevelProps
             LevelGeometry.Look(plinth, "Plinth step", at + new Vector3(0, 0.08f, 0), new Vector3(2.2f, 0.16f, 2.2f), Marble);
             NavigationSurface.For(scene).AddObstacle(plinth.Transform.Position, new Vector3(0.6f, 0.55f, 0.6f));
         }
-        var stone = scene.CreateObject("Stone", at, Quaternion.Identity);
+        var stone = scene.CreateObject(ObjectNames.Stone, at, Quaternion.Identity);
         // the trigger reaches the floor around the plinth, so walking up to it takes the stone
         stone.AddComponent(new BoxCollider { IsTrigger = true, Size = raised ? new Vector3(2.6f, 3.2f, 2.6f) : new Vector3(1.6f, 2.2f, 1.6f), Center = new Vector3(0, raised ? 1.6f : 1.1f, 0) });
         var gem = stone.CreateChild("Gem", new Vector3(0, lift, 0));
         gem.AddComponent(new StoneRotation { angle = raised ? 60f : 35f });
-        var top = gem.CreateChild("Crown", new Vector3(0, 0.2f, 0));
+        var top = gem.CreateChild("Top", new Vector3(0, 0.2f, 0));
         top.Transform.LocalScale = new Vector3(0.7f, 0.4f, 0.7f);
         top.AddComponent(new MeshLook { Mesh = Mesh.UnitCone, Material = Emerald });
         var bottom = gem.CreateChild("Pavilion", new Vector3(0, -0.2f, 0));
@@ -44,9 +44,9 @@ internal static class LevelProps
         return (stone, goal);
     }
 
-    /// <summary>The shared coin sound every pickup plays, a root object named "MoneyCollideSound".</summary>
+    /// <summary>The shared coin sound every pickup plays, a root object named <see cref="ObjectNames.MoneyCollideSound"/>.</summary>
     public static void CoinSound(Scene scene) =>
-        scene.CreateObject("MoneyCollideSound").AddComponent(new SoundSource { Clip = SoundClips.Coin, Volume = 0.8f });
+        scene.CreateObject(ObjectNames.MoneyCollideSound).AddComponent(new SoundSource { Clip = SoundClips.Coin, Volume = 0.8f });
 
     /// <summary>A coin the player walks into.</summary>
     public static SceneObject Coin(Scene scene, string name, Vector3 at)
@@ -81,7 +81,7 @@ internal static class LevelProps
     /// <summary>The crown: walking into it unlocks the machine gun in the shop.</summary>
     public static void Crown(Scene scene, Vector3 at)
     {
-        var crown = Trophy(scene, "Crown", at);
+        var crown = Trophy(scene, ObjectNames.Crown, at);
         crown.AddComponent<ForCrown>();
         var look = crown.Find("Spin")!;
         var band = look.CreateChild("Band");
@@ -99,7 +99,7 @@ internal static class LevelProps
     /// <summary>The certificate: walking into it unlocks the sniper rifle in the shop.</summary>
     public static void Certificate(Scene scene, Vector3 at)
     {
-        var cert = Trophy(scene, "Certificate", at);
+        var cert = Trophy(scene, ObjectNames.Certificate, at);
         cert.AddComponent<ForCertificate>();
         var look = cert.Find("Spin")!;
         var scroll = look.CreateChild("Scroll");

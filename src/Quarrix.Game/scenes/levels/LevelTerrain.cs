@@ -49,7 +49,7 @@ internal static class LevelTerrain
                 while (c < level.Columns && IsWet(level.Kind(r, c))) c++;
                 var (min, max) = Span(level, r, start, c - 1);
                 LevelGeometry.Block(world, "Basin", new Vector3((min.X + max.X) / 2, bottom - 0.25f, min.Z + cell / 2),
-                    new Vector3(max.X - min.X, 0.5f, cell), Basin, "Grond");
+                    new Vector3(max.X - min.X, 0.5f, cell), Basin, Tags.Grond);
                 LevelGeometry.Look(world, "Water", new Vector3((min.X + max.X) / 2, surface - 0.03f, min.Z + cell / 2),
                     new Vector3(max.X - min.X, 0.06f, cell), Surface);
                 for (int z = start; z < c; z += MaxZoneCells) DrowningZone(scene, level, parts, r, z, Math.Min(c, z + MaxZoneCells) - 1, bottom, surface);
@@ -65,7 +65,7 @@ internal static class LevelTerrain
                 var (min, max) = Span(level, r, start, c - 1);
                 float floor = -level.PitDepth;
                 LevelGeometry.Block(world, "Pit floor", new Vector3((min.X + max.X) / 2, floor - 0.25f, min.Z + cell / 2),
-                    new Vector3(max.X - min.X, 0.5f, cell), PitFloor, "Grond");
+                    new Vector3(max.X - min.X, 0.5f, cell), PitFloor, Tags.Grond);
                 var zone = scene.CreateObject("Fall", new Vector3((min.X + max.X) / 2, floor + (level.PitDepth - 1.5f) / 2, min.Z + cell / 2), Quaternion.Identity);
                 zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(max.X - min.X, level.PitDepth - 1.5f, cell) });
                 zone.AddComponent(new SoundSource { Clip = SoundClips.Fall, Volume = 0.9f, Spatial = false });
@@ -126,7 +126,7 @@ internal static class LevelTerrain
     {
         float cell = level.CellSize;
         float top = level.SurfaceY(r, c);
-        LevelGeometry.Block(world, "Bridge", at with { Y = top - 0.15f }, new Vector3(cell, 0.3f, cell), Deck, "Grond");
+        LevelGeometry.Block(world, "Bridge", at with { Y = top - 0.15f }, new Vector3(cell, 0.3f, cell), Deck, Tags.Grond);
         nav.AddBridge(new Vector3(at.X - cell / 2, top - 0.3f, at.Z - cell / 2), new Vector3(at.X + cell / 2, top, at.Z + cell / 2));
         // railings where the deck meets the water, so crossing is safe
         foreach (var (dr, dc) in Sides)
@@ -144,7 +144,7 @@ internal static class LevelTerrain
     {
         float cell = level.CellSize;
         float top = level.SurfaceY(r, c);
-        LevelGeometry.Block(world, "Pontoon", at with { Y = top - 0.15f }, new Vector3(cell * 0.98f, 0.3f, cell * 0.98f), Deck, "Grond");
+        LevelGeometry.Block(world, "Pontoon", at with { Y = top - 0.15f }, new Vector3(cell * 0.98f, 0.3f, cell * 0.98f), Deck, Tags.Grond);
         nav.AddWalkable(new Vector3(at.X - cell / 2, top - 0.3f, at.Z - cell / 2), new Vector3(at.X + cell / 2, top, at.Z + cell / 2));
         // orange floats along the edges mark it as afloat
         LevelGeometry.Look(world, "Float", at + new Vector3(0, top - 0.32f, cell * 0.42f), new Vector3(cell * 0.9f, 0.2f, 0.2f), Float);
@@ -168,7 +168,7 @@ internal static class LevelTerrain
         {
             // a ramp that joins nothing is a floor at its own level
             float flat = level.SurfaceY(r, c);
-            LevelGeometry.Block(world, "Floor", at with { Y = (flat - deep) / 2 }, new Vector3(cell, flat + deep, cell), Ramp, "Grond");
+            LevelGeometry.Block(world, "Floor", at with { Y = (flat - deep) / 2 }, new Vector3(cell, flat + deep, cell), Ramp, Tags.Grond);
             nav.AddWalkable(new Vector3(at.X - cell / 2, flat - 0.5f, at.Z - cell / 2), new Vector3(at.X + cell / 2, flat, at.Z + cell / 2));
             return;
         }
@@ -189,7 +189,7 @@ internal static class LevelTerrain
         var ramp = world.CreateChild(stairs ? "Stairs" : "Ramp");
         ramp.Transform.Position = mid - normal * (thickness / 2f);
         ramp.Transform.Rotation = tilt;
-        ramp.Tag = "Grond";
+        ramp.Tag = Tags.Grond;
         ramp.AddComponent(new BoxCollider { Size = size });
         if (!stairs)
         {

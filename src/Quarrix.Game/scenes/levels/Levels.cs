@@ -10,7 +10,7 @@ public static class Levels
     /// </summary>
     public static readonly LevelData FirstJob = new()
     {
-        Name = "Level 1",
+        Name = SceneNames.Level(1),
         Briefing = "Take the green stone. If the guard behind it runs at you he crosses it: shoot him first, or come round the side.",
         Theme = LevelTheme.Vault,
         GuardLookRadius = 11f,
@@ -38,7 +38,7 @@ public static class Levels
     /// <summary>More guards and cover: one stands behind the stone, so rushing it loses the level.</summary>
     public static readonly LevelData BackRooms = new()
     {
-        Name = "Level 2",
+        Name = SceneNames.Level(2),
         Briefing = "Three guards this time. Keep them away from the stone: shoot first, then run.",
         Theme = LevelTheme.Yard,
         GuardLookRadius = 13f,
@@ -67,7 +67,7 @@ public static class Levels
     /// <summary>A courtyard: the stone spins on a plinth, a field of coins keeps coming back, and the crown waits in a corner.</summary>
     public static readonly LevelData Courtyard = new()
     {
-        Name = "Level 3",
+        Name = SceneNames.Level(3),
         Briefing = "The stone spins on a plinth. Garden coins come back. Find the crown: it unlocks the machine gun.",
         Theme = LevelTheme.Garden,
         GuardLookRadius = 14f,

@@ -10,7 +10,6 @@ namespace Quarrix.Game;
 /// </summary>
 public static class GuardRig
 {
-    public const string Tag = "HappyIdle";
     public const float Height = 1.8f;
     public const float Radius = 0.4f;
 
@@ -47,7 +46,7 @@ public static class GuardRig
     /// <summary>
     /// A guard's figure: animator, agent, capsule, body, sounds, health, then what <paramref name="controls"/>
     /// adds (the controller), then the posed parts dressed in <paramref name="outfit"/> (the guard's uniform
-    /// when null); tagged "HappyIdle". The order is the one every guard has always been built in.
+    /// when null); tagged <see cref="Tags.HappyIdle"/>. The order is the one every guard has always been built in.
     /// </summary>
     public static Animator Figure(SceneObject root, GuardSettings s, Outfit? outfit, Action<Animator> controls)
     {
@@ -55,14 +54,14 @@ public static class GuardRig
         var uniform = outfit?.Top ?? looks.Uniform;
         var trousers = outfit?.Legs ?? looks.Trousers;
         var cap = outfit?.Cap ?? looks.CapCloth;
-        root.Tag = Tag;
+        root.Tag = Tags.HappyIdle;
 
         var animator = root.AddComponent<Animator>();
         animator.Kind = AnimatorKind.Character;
-        animator.DeclareBool("isrunning");
+        animator.DeclareBool(AnimatorParameters.IsRunning);
         // fired as a trigger by the stone and dance spots, but kept on so the dance lasts and reads true
-        animator.DeclareBool("dancing");
-        animator.DeclareBool("die");
+        animator.DeclareBool(AnimatorParameters.Dancing);
+        animator.DeclareBool(AnimatorParameters.Die);
 
         var agent = root.AddComponent<NavigationAgent>();
         agent.Speed = s.Speed;

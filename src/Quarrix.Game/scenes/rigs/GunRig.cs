@@ -25,7 +25,7 @@ public static class GunRig
         var gun = holder.CreateChild(settings.Name);
         var animator = gun.AddComponent<Animator>();
         animator.Kind = AnimatorKind.Gun;
-        animator.DeclareBool("Reloading");
+        animator.DeclareBool(AnimatorParameters.Reloading);
         animator.SetClipLength(AnimationState.Reload, settings.ReloadTime);
 
         var shot = gun.AddComponent(new SoundSource { Clip = settings.ShotClip });

@@ -10,7 +10,7 @@ namespace Quarrix.Game;
 /// </summary>
 public static class HazardRigs
 {
-    public const string SkeletonTag = "enemy";
+    public const string SkeletonTag = Tags.Enemy;
 
     private static readonly Lazy<Looks> SharedLooks = new(() => new Looks());
 
@@ -35,7 +35,7 @@ public static class HazardRigs
         var looks = SharedLooks.Value;
         var root = scene.CreateObject(name, at, Quaternion.Identity);
         var anim = root.AddComponent(new Animator { Kind = AnimatorKind.Prop });
-        anim.DeclareBool("die");
+        anim.DeclareBool(AnimatorParameters.Die);
         root.AddComponent(new CapsuleCollider { Radius = 0.42f, Height = 1.15f, Center = new Vector3(0, 0.575f, 0) });
         root.AddComponent(new NavigationAgent { Speed = 0f, Radius = 0f });
         root.AddComponent(new SoundSource { Clip = SoundClips.Hurt, Volume = 0.4f });
@@ -58,9 +58,9 @@ public static class HazardRigs
         var root = scene.CreateObject(name, at, Rotations.Euler(0, yaw, 0));
         root.Tag = SkeletonTag;
         var anim = root.AddComponent(new Animator { Kind = AnimatorKind.Character });
-        anim.DeclareBool("isrunning");
-        anim.DeclareBool("attack");
-        anim.DeclareBool("die");
+        anim.DeclareBool(AnimatorParameters.IsRunning);
+        anim.DeclareBool(AnimatorParameters.Attack);
+        anim.DeclareBool(AnimatorParameters.Die);
         var agent = root.AddComponent<NavigationAgent>();
         agent.Speed = level.SkeletonSpeed;
         agent.Acceleration = 8f;
@@ -141,7 +141,7 @@ public static class HazardRigs
         return boat;
     }
 
-    /// <summary>A shark named "Shark": the body below the surface, the fin cutting through it, the tail beating.</summary>
+    /// <summary>A shark named <see cref="ObjectNames.Shark"/>: the body below the surface, the fin cutting through it, the tail beating.</summary>
     public static SceneObject Shark(Scene scene, Vector3 surfaceAt, Vector3 start, Vector3 end, float speed)
     {
         var looks = SharedLooks.Value;

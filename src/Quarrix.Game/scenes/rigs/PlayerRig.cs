@@ -4,14 +4,12 @@ using Quarrix.Engine;
 namespace Quarrix.Game;
 
 /// <summary>
-/// Builds the walking player: the body named "RigidBodyFPSController" (capsule, rigid body, mover, health,
+/// Builds the walking player: the body named <see cref="ObjectNames.RigidBodyFPSController"/> (capsule, rigid body, mover, health,
 /// look feed), its first-person camera, the seven guns, a throwing point and the collider that takes pickups.
 /// The level wires the touch controls and panels to the parts returned.
 /// </summary>
 public static class PlayerRig
 {
-    public const string BodyName = "RigidBodyFPSController";
-    public const string PickupTag = "fpsplayer";
     public const float Height = 1.8f;
     public const float Radius = 0.4f;
     public const float EyeHeight = 0.65f;
@@ -26,7 +24,7 @@ public static class PlayerRig
     private static PlayerRigParts BuildInto(Scene scene, Vector3 position, float yawDegrees)
     {
         // the body's origin is the capsule's centre; place it so the feet stand on the given point
-        var body = scene.CreateObject(BodyName, position + new Vector3(0f, Height * 0.5f, 0f), Rotations.Euler(0f, yawDegrees, 0f));
+        var body = scene.CreateObject(ObjectNames.RigidBodyFPSController, position + new Vector3(0f, Height * 0.5f, 0f), Rotations.Euler(0f, yawDegrees, 0f));
         var capsule = body.AddComponent(new CapsuleCollider { Radius = Radius, Height = Height });
         var rigidbody = body.AddComponent(new Rigidbody { Mass = 10f, FreezeRotation = true });
 
@@ -45,7 +43,7 @@ public static class PlayerRig
 
         // pickups look for this tag; a touch wider than the body so coins are taken on contact
         var pickup = body.CreateChild("FpsPlayerCollider");
-        pickup.Tag = PickupTag;
+        pickup.Tag = Tags.FpsPlayer;
         pickup.AddComponent(new CapsuleCollider { Radius = Radius + 0.1f, Height = Height, IsTrigger = true });
 
         var throwPoint = cameraObject.CreateChild("ThrowPoint", new Vector3(0.1f, -0.1f, 0.8f));

@@ -20,7 +20,7 @@ public sealed class PlayerRigParts
         Guns = guns;
     }
 
-    /// <summary>The object named "RigidBodyFPSController": the level's RigC and FpsPlayer.</summary>
+    /// <summary>The object named <see cref="ObjectNames.RigidBodyFPSController"/>: the level's RigC and FpsPlayer.</summary>
     public SceneObject Body { get; }
     public FirstPersonMover Mover { get; }
     public Rigidbody Rigidbody { get; }

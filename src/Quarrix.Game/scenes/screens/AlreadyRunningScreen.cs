@@ -15,7 +15,7 @@ public static class AlreadyRunningScreen
         "Only one copy of the game can play at a time, so that no progress is lost. " +
         "Switch to the game window that is already open, or close it and start the game again.";
 
-    public static BuildList BuildList() => new BuildList().Add(GameScenes.AlreadyRunning, Build);
+    public static BuildList BuildList() => new BuildList().Add(SceneNames.AlreadyRunning, Build);
 
     public static void Build(Scene scene)
     {

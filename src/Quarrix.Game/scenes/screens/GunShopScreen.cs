@@ -28,7 +28,7 @@ public static partial class GunShopScreen
 
         var bar = UiKit.TopBar(canvas.Object);
         UiKit.Button(bar.Object, "Back", "\u2190 MENU", ButtonStyle.Dark, UiKit.Left, new Vector2(36f, 4f), new Vector2(260f, 96f),
-            () => scene.Engine.Scenes.Load(GameScenes.MainMenu), TextSize.Body + 4f);
+            () => scene.Engine.Scenes.Load(SceneNames.MainMenu), TextSize.Body + 4f);
         UiKit.BarTitle(bar.Object, "GUN SHOP");
         var counters = UiKit.Counters(bar.Object, grenades: true);
         shop.moneyAmountText = counters.Money;
@@ -102,7 +102,7 @@ public static partial class GunShopScreen
                 shop.resetSavedData();
                 scrim.Object.SetActive(false);
                 // open the shop again so every card shows its fresh state
-                scene.Engine.Scenes.Load(GameScenes.GunShop);
+                scene.Engine.Scenes.Load(SceneNames.GunShop);
             });
         UiKit.Button(card.Object, "No", "NO, KEEP IT", ButtonStyle.Dark, UiKit.Bottom, new Vector2(200f, 40f),
             new Vector2(340f, 110f), () => scrim.Object.SetActive(false));

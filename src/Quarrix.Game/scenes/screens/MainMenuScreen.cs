@@ -51,7 +51,7 @@ public static class MainMenuScreen
     /// <summary>Play and the shop both lead to the shop: a fresh player is offered the free pistol before any level.</summary>
     private static void Open(Scene scene, GameManager manager)
     {
-        int shop = scene.Engine.Scenes.BuildList.IndexOf(GameScenes.GunShop);
+        int shop = scene.Engine.Scenes.BuildList.IndexOf(SceneNames.GunShop);
         if (shop >= 0) manager.LoadFixedLevel(shop);
     }
 

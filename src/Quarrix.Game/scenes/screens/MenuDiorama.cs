@@ -42,9 +42,9 @@ public static class MenuDiorama
         Block(scene, "Plinth Cap", Mesh.UnitCylinder, gold, new Vector3(0f, 1.33f, 0.8f), new Vector3(1.1f, 0.06f, 1.1f));
 
         // the stone: two cones point to point, spinning, inside a faint glow
-        var stone = scene.CreateObject("Stone", new Vector3(0f, 1.95f, 0.8f), Quaternion.Identity);
+        var stone = scene.CreateObject(ObjectNames.Stone, new Vector3(0f, 1.95f, 0.8f), Quaternion.Identity);
         stone.AddComponent(new StoneRotation { angle = 40f });
-        Part(stone, "Crown", Mesh.UnitCone, gem, new Vector3(0f, 0.18f, 0f), Quaternion.Identity, new Vector3(0.7f, 0.36f, 0.7f));
+        Part(stone, "Top", Mesh.UnitCone, gem, new Vector3(0f, 0.18f, 0f), Quaternion.Identity, new Vector3(0.7f, 0.36f, 0.7f));
         Part(stone, "Pavilion", Mesh.UnitCone, gem, new Vector3(0f, -0.26f, 0f), Rotations.Euler(180f, 0f, 0f), new Vector3(0.7f, 0.52f, 0.7f));
         Part(stone, "Glow", Mesh.UnitSphere, halo, Vector3.Zero, Quaternion.Identity, new Vector3(1.05f, 1.2f, 1.05f));
 

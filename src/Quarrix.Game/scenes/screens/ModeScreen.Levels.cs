@@ -43,7 +43,7 @@ public static partial class ModeScreen
         {
             int buildIndex = GameScenes.FirstLevelIndex + i;
             float x = ListPadding + i * (TileWidth + TileGap);
-            var tile = UiKit.Button(content.Object, "Level " + (i + 1), "", ButtonStyle.Tile, UiKit.Left, new Vector2(x, 0f),
+            var tile = UiKit.Button(content.Object, SceneNames.Level(i + 1), "", ButtonStyle.Tile, UiKit.Left, new Vector2(x, 0f),
                 new Vector2(TileWidth, TileHeight), () => manager.LoadFixedLevel(buildIndex), radius: 28f, shine: false);
             tile.OutlineColor = Palette.NavyEdge;
             tile.OutlineWidth = 3f;

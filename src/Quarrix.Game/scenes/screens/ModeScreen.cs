@@ -30,13 +30,13 @@ public static partial class ModeScreen
 
         var bar = UiKit.TopBar(canvas.Object);
         UiKit.Button(bar.Object, "Back", "\u2190 MENU", ButtonStyle.Dark, UiKit.Left, new Vector2(36f, 4f), new Vector2(260f, 96f),
-            () => scene.Engine.Scenes.Load(GameScenes.MainMenu), TextSize.Body + 4f);
+            () => scene.Engine.Scenes.Load(SceneNames.MainMenu), TextSize.Body + 4f);
         // the panels below name the screen; the bar keeps room for the counters on narrow screens
         var counters = UiKit.Counters(bar.Object, grenades: false);
         money.moneyAmountText = counters.Money;
         money.StonesAmountText = counters.Stones;
         var shop = UiKit.Button(bar.Object, "Shop", "SHOP", ButtonStyle.Gold, UiKit.Left, new Vector2(320f, 4f),
-            new Vector2(220f, 96f), () => scene.Engine.Scenes.Load(GameScenes.GunShop), TextSize.Body + 4f, 54f);
+            new Vector2(220f, 96f), () => scene.Engine.Scenes.Load(SceneNames.GunShop), TextSize.Body + 4f, 54f);
         UiKit.Coin(UiKit.FaceOf(shop), "Icon", UiKit.Left, new Vector2(20f, 0f), 48f);
 
         LoadingScreen.Build(scene, manager);
@@ -94,7 +94,7 @@ public static partial class ModeScreen
     /// <summary>Charges the entry and loads the arena, only when the game has one: money is never taken for nothing.</summary>
     private static void StartMiniGame(Scene scene, GameManager manager, ModeMoneyControl money)
     {
-        int arena = scene.Engine.Scenes.BuildList.IndexOf(GameScenes.MiniGame);
+        int arena = scene.Engine.Scenes.BuildList.IndexOf(SceneNames.MiniGame);
         if (arena < 0)
         {
             scene.Engine.Log.Warn("The mini game is not in this build.");

@@ -105,36 +105,36 @@ public class AdsControlScriptTests
     public void The_shop_asks_for_a_video_only_when_none_is_loaded_or_coming_and_its_button_follows_the_flag()
     {
         Button? reward = null;
-        var f = new AdsFixture(1f, ("GunShop", s =>
+        var f = new AdsFixture(1f, (SceneNames.GunShop, s =>
         {
             reward = s.CreateObject("Reward").AddComponent<Button>();
             s.CreateObject("Shop").AddComponent(new ShopControlScript { RewardADButton = reward });
         }
         ));
-        f.Load("GunShop");
+        f.Load(SceneNames.GunShop);
         Assert.True(f.Ads.RewardADRequest);
         Assert.False(reward!.Interactable);
 
-        f.Load("GunShop"); // back before the video has loaded
+        f.Load(SceneNames.GunShop); // back before the video has loaded
         Assert.Single(f.Run.LogSink.Lines, "Already Ad Requested");
         f.Run.Advance(1f);
         Assert.Single(f.Run.LogSink.Lines, "Video Loaded"); // asked for once
         Assert.True(reward.Interactable);
 
-        f.Load("GunShop");
+        f.Load(SceneNames.GunShop);
         Assert.Single(f.Run.LogSink.Lines, "Rewarded Ad is Already Loaded");
         Assert.True(reward.Interactable);
     }
 
     [Theory]
-    [InlineData("GunShop")]
-    [InlineData("Mini Game")]
+    [InlineData(SceneNames.GunShop)]
+    [InlineData(SceneNames.MiniGame)]
     [InlineData("Elsewhere")]
     public void The_reward_goes_to_the_screen_that_is_open(string scene)
     {
         var f = new AdsFixture(1f,
-            ("GunShop", s => s.CreateObject("Shop").AddComponent<ShopControlScript>()),
-            ("Mini Game", s => s.CreateObject("Restart").AddComponent<MiniRestartReward>()),
+            (SceneNames.GunShop, s => s.CreateObject("Shop").AddComponent<ShopControlScript>()),
+            (SceneNames.MiniGame, s => s.CreateObject("Restart").AddComponent<MiniRestartReward>()),
             ("Elsewhere", _ => { }
         ));
         f.Load(scene);
@@ -144,9 +144,9 @@ public class AdsControlScriptTests
         f.Run.Advance(1f);
         f.Ads.showVideoAd();
         f.WatchVideoToTheEnd();
-        if (scene == "GunShop") Assert.Equal(3, shop!.moneyAmount);
+        if (scene == SceneNames.GunShop) Assert.Equal(3, shop!.moneyAmount);
         f.Run.Step();
-        if (scene == "Mini Game") Assert.NotSame(mini, MiniRestartReward.MGinstance); // reloaded once
+        if (scene == SceneNames.MiniGame) Assert.NotSame(mini, MiniRestartReward.MGinstance); // reloaded once
         Assert.Equal(scene, f.Run.Engine.Scenes.ActiveName);
     }
 }

@@ -112,13 +112,13 @@ public class PlacementTests
     [Fact]
     public void The_mini_game_restart_button_follows_the_reward_flag()
     {
-        var f = new AdsFixture(1f, ("Mini Game", s =>
+        var f = new AdsFixture(1f, (SceneNames.MiniGame, s =>
         {
             var button = s.CreateObject("RestartButton").AddComponent<Button>();
             s.CreateObject("Restart").AddComponent(new MiniRestartReward { RestartRewardADButton = button });
         }
         ));
-        f.Load("Mini Game");
+        f.Load(SceneNames.MiniGame);
         var restart = MiniRestartReward.MGinstance!;
         Assert.False(restart.RestartRewardADButton!.Interactable);
         f.Ads.RewardADloaded = true;

@@ -15,9 +15,9 @@ public sealed class TargetTests
         GameControlScript.BombAmount = 0;
     }
 
-    private void MiniGame() => _world = new GameWorld("Mini Game", 9);
+    private void MiniGame() => _world = new GameWorld(SceneNames.MiniGame, 9);
 
-    private Target Guard(string name = "Guard", string tag = "HappyIdle")
+    private Target Guard(string name = "Guard", string tag = Tags.HappyIdle)
     {
         var guard = _world.Obj(name);
         guard.Tag = tag;
@@ -58,12 +58,12 @@ public sealed class TargetTests
             _world.Step();
             Assert.NotNull(target.GetComponent<Collider>());
             Assert.False(target.agent!.IsStopped);
-            Assert.False(target.die!.GetBool("die"));
+            Assert.False(target.die!.GetBool(AnimatorParameters.Die));
         }
 
         target.TakeDamage(gunDamage);
         Assert.Equal(0f, target.health);
-        Assert.True(target.die!.GetBool("die"));
+        Assert.True(target.die!.GetBool(AnimatorParameters.Die));
         Assert.Equal(1, _world.Sounds.CountOf("GuardDies"));
         Assert.True(target.agent!.IsStopped);
         Assert.False(target.AttackSound!.ActiveSelf);
@@ -157,8 +157,8 @@ public sealed class TargetTests
     }
 
     [Theory]
-    [InlineData("HappyIdle", 0, 0)]
-    [InlineData("enemy", 4, 4)]
+    [InlineData(Tags.HappyIdle, 0, 0)]
+    [InlineData(Tags.Enemy, 4, 4)]
     public void Money_never_goes_below_zero_and_only_dancers_cost(string tag, int before, int after)
     {
         MiniGame();
@@ -194,7 +194,7 @@ public sealed class TargetTests
         point.Cooldown = 1f;
         point.Enemy = new Template("DancerTemplate", o =>
         {
-            o.Tag = "HappyIdle";
+            o.Tag = Tags.HappyIdle;
             o.AddComponent<ProbeCollider>();
             o.AddComponent<Target>();
         });
@@ -226,7 +226,7 @@ public sealed class TargetTests
     [Fact]
     public void A_skeleton_stops_acting_at_the_end_of_the_frame_it_dies_in()
     {
-        var target = Guard("Skeleton", "enemy");
+        var target = Guard("Skeleton", Tags.Enemy);
         var controller = target.Object.AddComponent<SkeletonContoller>();
         _world.Step();
         Assert.Same(controller, target.skeleController);

@@ -8,7 +8,7 @@ namespace Quarrix.Tests.Game.Driving;
 [Collection("Game statics")]
 public sealed class CarAndPoliceTests
 {
-    private readonly GameWorld _world = new("Level 5", 7, frameTime: 0.02f);
+    private readonly GameWorld _world = new(SceneNames.Level(5), 7, frameTime: 0.02f);
     private readonly SceneObject _player;
     private readonly SceneObject _gameOver;
     private readonly SceneObject _levelUp;
@@ -18,7 +18,7 @@ public sealed class CarAndPoliceTests
     {
         GameManager.instance = null;
         _world.Engine.Time.TimeScale = 1f;
-        _player = _world.Obj(PlayerRig.BodyName);
+        _player = _world.Obj(ObjectNames.RigidBodyFPSController);
         var manager = _world.Obj("GameManager").AddComponent<GameManager>();
         manager.player = _player;
         manager.Skeleton = _player;
@@ -43,7 +43,7 @@ public sealed class CarAndPoliceTests
         var police = _world.Scene.CreateObject("Police", at, Quaternion.Identity);
         police.Tag = CarCollision.PoliceTag;
         var anim = police.AddComponent<Animator>();
-        anim.DeclareBool("die");
+        anim.DeclareBool(AnimatorParameters.Die);
         police.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1f, 4f) });
         police.AddComponent(new Rigidbody { IsKinematic = true });
         var agent = police.AddComponent<NavigationAgent>();
@@ -112,8 +112,8 @@ public sealed class CarAndPoliceTests
         police.GetComponent<Target>()!.TakeDamage(150f);
         _world.Step(3);
         Assert.Equal(1, Booms());
-        Assert.False(police.carAnim!.GetBool("die"));
-        police.carAnim.SetBool("die", true);
+        Assert.False(police.carAnim!.GetBool(AnimatorParameters.Die));
+        police.carAnim.SetBool(AnimatorParameters.Die, true);
         _world.Step();
         Assert.Equal(2, Booms());
         _world.Runner.Advance(5.1f);

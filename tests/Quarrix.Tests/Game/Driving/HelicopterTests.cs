@@ -8,7 +8,7 @@ namespace Quarrix.Tests.Game.Driving;
 [Collection("Game statics")]
 public sealed class HelicopterTests
 {
-    private readonly GameWorld _world = new("Level 6", 8, frameTime: 0.05f);
+    private readonly GameWorld _world = new(SceneNames.Level(6), 8, frameTime: 0.05f);
     private readonly SceneObject _player;
     private readonly PlayerHealth _health;
     private readonly SceneObject _gameOver;
@@ -25,7 +25,7 @@ public sealed class HelicopterTests
     {
         GameManager.instance = null;
         _world.Engine.Time.TimeScale = 1f;
-        _player = _world.Scene.CreateObject(PlayerRig.BodyName, new Vector3(0, 1, 0), Rotations.Euler(0, 90, 0));
+        _player = _world.Scene.CreateObject(ObjectNames.RigidBodyFPSController, new Vector3(0, 1, 0), Rotations.Euler(0, 90, 0));
         _player.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
         _health = _player.AddComponent<PlayerHealth>();
         var manager = _world.Obj("GameManager").AddComponent<GameManager>();
@@ -45,7 +45,7 @@ public sealed class HelicopterTests
         heli.AddComponent<HeliCopterController>();
         var bay = heli.CreateChild("Bay", new Vector3(0, -1, 0));
         var anim = bay.AddComponent<Animator>();
-        anim.DeclareBool("die");
+        anim.DeclareBool(AnimatorParameters.Die);
         // the hull sits above the bay, so grenades leave from under it
         bay.AddComponent(new SphereCollider { Radius = 1f, Center = new Vector3(0, 1.3f, 0) });
         bay.AddComponent(new Target { health = 60f });
@@ -113,7 +113,7 @@ public sealed class HelicopterTests
         bay.GetComponent<Target>()!.TakeDamage(100f);
         _world.Step(2);
         Assert.Equal(1, Count("Boom(Clone)"));
-        Assert.False(bay.heliAnim!.GetBool("die"));
+        Assert.False(bay.heliAnim!.GetBool(AnimatorParameters.Die));
     }
 
     [Fact]

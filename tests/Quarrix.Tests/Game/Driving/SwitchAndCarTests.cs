@@ -7,7 +7,7 @@ namespace Quarrix.Tests.Game.Driving;
 [Collection("Game statics")]
 public sealed class SwitchAndCarTests
 {
-    private readonly GameWorld _world = new("Level 4", 6);
+    private readonly GameWorld _world = new(SceneNames.Level(4), 6);
     private readonly SwitchAndCar _switch;
     private readonly SceneObject _fps;
     private readonly SceneObject _car;
@@ -19,7 +19,7 @@ public sealed class SwitchAndCarTests
     public SwitchAndCarTests()
     {
         GameControlScript.moneyAmount = 10;
-        _fps = _world.Obj(PlayerRig.BodyName);
+        _fps = _world.Obj(ObjectNames.RigidBodyFPSController);
         _fpsHealth = _fps.AddComponent<PlayerHealth>();
         _car = _world.Obj("Car", active: false);
         _carHealth = _car.AddComponent<PlayerHealth>();
@@ -72,7 +72,7 @@ public sealed class SwitchAndCarTests
         Assert.False(_world.Engine.Time.IsPaused);
         Assert.Equal(1, _world.Store.GetInt(SwitchAndCar.MiniHintKey));
 
-        var again = new GameWorld("Level 4", 6);
+        var again = new GameWorld(SceneNames.Level(4), 6);
         again.Store.SetInt(SwitchAndCar.MiniHintKey, _world.Store.GetInt(SwitchAndCar.MiniHintKey));
         var hint = again.Obj("Hint", active: false);
         again.Obj("Switch").AddComponent(new SwitchAndCar { MiniHint = hint });

@@ -30,7 +30,7 @@ public sealed class GuardRigTests
         _run.Step();
         var o = guard.Object;
         Assert.Equal("Guard", o.Name);
-        Assert.Equal("HappyIdle", o.Tag);
+        Assert.Equal(Tags.HappyIdle, o.Tag);
         Assert.Equal(new Vector3(3f, 0f, 4f), o.Transform.Position);
         Assert.Equal(90f, o.Transform.EulerAngles.Y, 2);
         foreach (var part in new[] { "Body", "Head", "ArmL", "ArmR", "LegL", "LegR" })
@@ -73,7 +73,7 @@ public sealed class GuardRigTests
     {
         var gameOver = _scene.CreateObject("GameOver");
         gameOver.SetActive(false);
-        var stone = _scene.CreateObject("Stone", new Vector3(0f, 0.5f, 5f), Quaternion.Identity);
+        var stone = _scene.CreateObject(ObjectNames.Stone, new Vector3(0f, 0.5f, 5f), Quaternion.Identity);
         stone.AddComponent(new BoxCollider { Size = Vector3.One, IsTrigger = true });
         stone.AddComponent(new Stone { GameOver = gameOver });
         var guard = GuardRig.Place(_scene, Vector3.Zero);
@@ -81,7 +81,7 @@ public sealed class GuardRigTests
         Assert.True(_run.StepUntil(() => stone.IsRemoved, 400));
         Assert.True(gameOver.ActiveSelf);
         _run.Step(2);
-        Assert.True(guard.happy!.GetBool("dancing"));
+        Assert.True(guard.happy!.GetBool(AnimatorParameters.Dancing));
         Assert.Equal(AnimationState.Dance, guard.happy.State);
         Assert.Null(guard.GetComponent<Target>());
         Assert.Null(guard.GetComponent<Collider>());
@@ -102,7 +102,7 @@ public sealed class GuardRigTests
         Assert.True(_run.StepUntil(() => pistol.ShotsFired == 5, 300));
         pistol.TriggerDown(false);
         Assert.Equal(0f, target.health, 3);
-        Assert.True(guard.happy!.GetBool("die"));
+        Assert.True(guard.happy!.GetBool(AnimatorParameters.Die));
         _run.Advance(2.1f);
         Assert.True(guard.Object.IsRemoved);
     }

@@ -15,20 +15,20 @@ public sealed class GuardTests
         GameManager.instance = null;
         GameControlScript.moneyAmount = 0;
         _world = new GameWorld("Level1", 3);
-        _player = _world.Obj("RigidBodyFPSController");
+        _player = _world.Obj(ObjectNames.RigidBodyFPSController);
         var manager = _world.Obj("GameManager").AddComponent<GameManager>();
         manager.player = _player;
     }
 
-    private SceneObject Stone() => _world.Obj("Stone");
+    private SceneObject Stone() => _world.Obj(ObjectNames.Stone);
 
     private EnemyController Guard(Vector3 at, float stopping = 2f, float speed = 3.5f)
     {
         var guard = _world.Scene.CreateObject("Guard", at, Quaternion.Identity);
-        guard.Tag = "HappyIdle";
+        guard.Tag = Tags.HappyIdle;
         var animator = guard.AddComponent<Animator>();
         // as the guard rig declares it: fired as a trigger, it stays on, so the dance lasts and reads true
-        animator.DeclareBool("dancing");
+        animator.DeclareBool(AnimatorParameters.Dancing);
         var agent = guard.AddComponent<NavigationAgent>();
         agent.StoppingDistance = stopping;
         agent.Speed = speed;
@@ -60,7 +60,7 @@ public sealed class GuardTests
     [Fact]
     public void A_stone_below_another_object_is_not_the_level_stone()
     {
-        _world.Obj("Stone", parent: _world.Obj("Props"));
+        _world.Obj(ObjectNames.Stone, parent: _world.Obj("Props"));
         var guard = Guard(new Vector3(30, 0, 0));
         _world.Step();
         Assert.Null(guard.stone);
@@ -74,7 +74,7 @@ public sealed class GuardTests
         _player.Transform.Position = new Vector3(0, 0, 0);
         _world.Step();
         Assert.Equal(_player.Transform.Position, guard.agent!.Destination);
-        Assert.True(guard.happy!.GetBool("isrunning"));
+        Assert.True(guard.happy!.GetBool(AnimatorParameters.IsRunning));
 
         _world.Runner.Advance(5f);
         float d = Vector3.Distance(guard.Transform.Position, _player.Transform.Position);
@@ -97,7 +97,7 @@ public sealed class GuardTests
         Stone();
         var guard = Guard(new Vector3(distance, 0, 0), speed: 0f);
         _world.Step();
-        Assert.Equal(chases, guard.happy!.GetBool("isrunning"));
+        Assert.Equal(chases, guard.happy!.GetBool(AnimatorParameters.IsRunning));
         Assert.Equal(chases ? _player.Transform.Position : Vector3.Zero, guard.agent!.Destination);
     }
 
@@ -181,7 +181,7 @@ public sealed class GuardTests
     public void Without_a_stone_a_dancing_guard_is_stripped_in_its_first_frame()
     {
         var guard = Guard(new Vector3(30, 0, 0));
-        guard.happy!.SetTrigger("dancing");
+        guard.happy!.SetTrigger(AnimatorParameters.Dancing);
         _world.Step();
         Assert.Null(guard.GetComponent<Collider>());
         Assert.Null(guard.GetComponent<Rigidbody>());
@@ -196,7 +196,7 @@ public sealed class GuardTests
     {
         Stone();
         var guard = Guard(new Vector3(30, 0, 0));
-        guard.happy!.SetBool("dancing", true);
+        guard.happy!.SetBool(AnimatorParameters.Dancing, true);
         _world.Step(3);
         Assert.NotNull(guard.GetComponent<Collider>());
         Assert.NotNull(guard.GetComponent<Target>());
@@ -229,7 +229,7 @@ public sealed class GuardTests
         var skeleton = guard.Object.AddComponent<SkeletonContoller>();
         _world.Step();
         Assert.Same(skeleton, guard.skeleController);
-        guard.happy!.SetBool("dancing", true);
+        guard.happy!.SetBool(AnimatorParameters.Dancing, true);
         _world.Step();
         Assert.True(skeleton.IsRemoved);
     }
@@ -245,10 +245,10 @@ public sealed class GuardTests
         _world.Step();
         _world.Enter(spot, walker);
         Assert.Null(spot.dance);
-        Assert.False(walkerAnim.GetBool("dancing"));
+        Assert.False(walkerAnim.GetBool(AnimatorParameters.Dancing));
         _world.Enter(spot, guard.Object);
         Assert.Same(guard.happy, spot.dance);
-        Assert.True(guard.happy!.GetBool("dancing"));
+        Assert.True(guard.happy!.GetBool(AnimatorParameters.Dancing));
     }
 
     [Fact]
@@ -260,10 +260,10 @@ public sealed class GuardTests
         _world.Step();
         Assert.Same(guard.agent, spread.agent);
         Assert.Equal(0.5f, guard.agent!.Radius);
-        guard.happy!.SetBool("dancing", true);
+        guard.happy!.SetBool(AnimatorParameters.Dancing, true);
         _world.Step();
         Assert.Equal(1.7f, guard.agent.Radius);
-        guard.happy.SetBool("dancing", false);
+        guard.happy.SetBool(AnimatorParameters.Dancing, false);
         _world.Step();
         Assert.Equal(1.7f, guard.agent.Radius);
     }

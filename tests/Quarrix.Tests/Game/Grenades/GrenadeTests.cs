@@ -13,7 +13,7 @@ public class GrenadeTests
     public GrenadeTests()
     {
         GameControlScript.BombAmount = 0;
-        _scene = _run.NewScene("Level 1", 3);
+        _scene = _run.NewScene(SceneNames.Level(1), 3);
     }
 
     private Grenade Armed(Vector3 at)
@@ -71,7 +71,7 @@ public class GrenadeTests
     [Fact]
     public void A_player_with_two_colliders_inside_takes_the_player_damage_once()
     {
-        var body = _scene.CreateObject("RigidBodyFPSController", new Vector3(2, 0, 0), Quaternion.Identity);
+        var body = _scene.CreateObject(ObjectNames.RigidBodyFPSController, new Vector3(2, 0, 0), Quaternion.Identity);
         body.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
         body.AddComponent(new SphereCollider { Radius = 0.3f, Center = new Vector3(0, 1f, 0) });
         var health = body.AddComponent<PlayerHealth>();
@@ -83,7 +83,7 @@ public class GrenadeTests
     [Fact]
     public void The_player_in_the_radius_takes_twenty()
     {
-        var body = _scene.CreateObject("RigidBodyFPSController", new Vector3(3, 0, 0), Quaternion.Identity);
+        var body = _scene.CreateObject(ObjectNames.RigidBodyFPSController, new Vector3(3, 0, 0), Quaternion.Identity);
         body.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
         var health = body.AddComponent<PlayerHealth>();
         _run.Step();

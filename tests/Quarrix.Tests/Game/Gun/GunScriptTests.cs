@@ -60,11 +60,11 @@ public class GunScriptTests
         world.Step();
         Assert.True(world.Gun.isReloading);
         Assert.True(world.Wait.ActiveSelf);
-        Assert.True(world.Animation.GetBool("Reloading"));
+        Assert.True(world.Animation.GetBool(AnimatorParameters.Reloading));
         world.Run.Advance(1.02f);
         Assert.False(world.Gun.isReloading);
         Assert.False(world.Wait.ActiveSelf);
-        Assert.False(world.Animation.GetBool("Reloading"));
+        Assert.False(world.Animation.GetBool(AnimatorParameters.Reloading));
         Assert.Equal(1, world.Gun.currentAmmo);
     }
 
@@ -94,10 +94,10 @@ public class GunScriptTests
         world.Gun.TriggerDown(true);
         world.Run.StepUntil(() => world.Gun.ShotsFired == 4, 20);
         Assert.Equal(10f, target.health, 3);
-        Assert.False(animator.GetBool("die"));
+        Assert.False(animator.GetBool(AnimatorParameters.Die));
         world.Run.StepUntil(() => world.Gun.ShotsFired == 5, 20);
         Assert.Equal(0f, target.health, 3);
-        Assert.True(animator.GetBool("die"));
+        Assert.True(animator.GetBool(AnimatorParameters.Die));
         Assert.Contains("Guard", world.Run.LogSink.Lines[^1]);
         Assert.Equal(5, world.Count("HitMark(Clone)"));
         // its collider is gone at the end of the frame: the sixth shot goes through
@@ -134,7 +134,7 @@ public class GunScriptTests
     public void The_ground_gets_its_mark_facing_out_of_the_surface_and_a_grounded_target_gets_both()
     {
         var world = new GunWorld();
-        var ground = world.Box("Ground", 8f, tag: "Grond");
+        var ground = world.Box("Ground", 8f, tag: Tags.Grond);
         world.Step();
         world.Gun.TriggerDown(true);
         world.Step();
@@ -177,7 +177,7 @@ public class GunScriptTests
         world.Step();
         world.Gun.ReloadButton();
         Assert.True(world.Gun.isReloading);
-        Assert.True(world.Animation.GetBool("Reloading"));
+        Assert.True(world.Animation.GetBool(AnimatorParameters.Reloading));
         Assert.Equal(1, world.Sounds.CountOf("reload"));
         double pressed = world.Run.Engine.Time.Clock;
         world.Gun.TriggerDown(true);

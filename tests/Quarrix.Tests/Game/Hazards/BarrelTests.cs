@@ -7,7 +7,7 @@ namespace Quarrix.Tests.Game.Hazards;
 [Collection("Game statics")]
 public sealed class BarrelTests
 {
-    private readonly GameWorld _world = new("Level 8", 10, frameTime: 0.05f);
+    private readonly GameWorld _world = new(SceneNames.Level(8), 10, frameTime: 0.05f);
     private readonly SceneObject _gameOver;
     private readonly SceneObject _levelUp;
     private readonly Template _blast;
@@ -23,7 +23,7 @@ public sealed class BarrelTests
     private Barrel Barrel(Vector3 at, string name = "Barrel")
     {
         var obj = _world.Scene.CreateObject(name, at, Quaternion.Identity);
-        obj.AddComponent(new Animator { Kind = AnimatorKind.Prop }).DeclareBool("die");
+        obj.AddComponent(new Animator { Kind = AnimatorKind.Prop }).DeclareBool(AnimatorParameters.Die);
         obj.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.1f });
         obj.AddComponent(new Target { time = 5f });
         return obj.AddComponent(new Barrel { BarrelExplotion = _blast, GameOver = _gameOver, LevelUP = _levelUp });
@@ -39,7 +39,7 @@ public sealed class BarrelTests
 
     private PlayerHealth Player(Vector3 at)
     {
-        var obj = _world.Scene.CreateObject(PlayerRig.BodyName, at, Quaternion.Identity);
+        var obj = _world.Scene.CreateObject(ObjectNames.RigidBodyFPSController, at, Quaternion.Identity);
         obj.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
         obj.AddComponent(new SphereCollider { Radius = 0.3f, IsTrigger = false, Center = new Vector3(0, 0.5f, 0) });
         return obj.AddComponent<PlayerHealth>();
@@ -70,7 +70,7 @@ public sealed class BarrelTests
         Assert.Equal(70f, player.health);
         Assert.Equal(50f, far.health);
         Assert.Equal(0f, own.health);
-        Assert.False(anim.GetBool("die"));
+        Assert.False(anim.GetBool(AnimatorParameters.Die));
         Assert.True(barrel.Object.IsRemoved);
     }
 
@@ -141,7 +141,7 @@ public sealed class BarrelTests
     public void A_real_walk_into_a_barrel_sets_it_off()
     {
         var barrel = Barrel(new Vector3(0, 0.55f, 3f));
-        var body = _world.Scene.CreateObject(PlayerRig.BodyName, new Vector3(0, 0.95f, 0), Quaternion.Identity);
+        var body = _world.Scene.CreateObject(ObjectNames.RigidBodyFPSController, new Vector3(0, 0.95f, 0), Quaternion.Identity);
         body.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
         var rb = body.AddComponent(new Rigidbody { Mass = 10f, FreezeRotation = true, UseGravity = false });
         var health = body.AddComponent<PlayerHealth>();

@@ -7,7 +7,7 @@ namespace Quarrix.Tests.Game.Hazards;
 [Collection("Game statics")]
 public sealed class BoatAndSharkTests
 {
-    private readonly GameWorld _world = new("Level 5", 7, frameTime: 0.05f);
+    private readonly GameWorld _world = new(SceneNames.Level(5), 7, frameTime: 0.05f);
     private readonly SceneObject _player;
     private readonly SceneObject _gameOver;
     private readonly SceneObject _levelUp;
@@ -17,7 +17,7 @@ public sealed class BoatAndSharkTests
         GameManager.instance = null;
         _gameOver = _world.Obj("GameOver", active: false);
         _levelUp = _world.Obj("LevelUP", active: false);
-        _player = _world.Scene.CreateObject(PlayerRig.BodyName, new Vector3(0, 1, 0), Quaternion.Identity);
+        _player = _world.Scene.CreateObject(ObjectNames.RigidBodyFPSController, new Vector3(0, 1, 0), Quaternion.Identity);
         _player.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
         var health = _player.AddComponent<PlayerHealth>();
         health.GameOver = _gameOver;

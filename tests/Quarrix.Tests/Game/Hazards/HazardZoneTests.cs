@@ -8,7 +8,7 @@ namespace Quarrix.Tests.Game.Hazards;
 [Collection("Game statics")]
 public sealed class HazardZoneTests
 {
-    private readonly GameWorld _world = new("Level 4", 6, frameTime: 0.05f);
+    private readonly GameWorld _world = new(SceneNames.Level(4), 6, frameTime: 0.05f);
     private readonly SceneObject _player;
     private readonly PlayerHealth _health;
     private readonly SceneObject _gameOver;
@@ -18,7 +18,7 @@ public sealed class HazardZoneTests
     {
         _gameOver = _world.Obj("GameOver", active: false);
         _levelUp = _world.Obj("LevelUP", active: false);
-        _player = _world.Scene.CreateObject(PlayerRig.BodyName, new Vector3(0, 1, 0), Quaternion.Identity);
+        _player = _world.Scene.CreateObject(ObjectNames.RigidBodyFPSController, new Vector3(0, 1, 0), Quaternion.Identity);
         _player.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
         _health = _player.AddComponent<PlayerHealth>();
         _health.GameOver = _gameOver;

@@ -7,7 +7,7 @@ namespace Quarrix.Tests.Game.Hazards;
 [Collection("Game statics")]
 public sealed class PowerUpsTests
 {
-    private readonly GameWorld _world = new("Level 8", 10, frameTime: 0.05f);
+    private readonly GameWorld _world = new(SceneNames.Level(8), 10, frameTime: 0.05f);
     private readonly PlayerHealth _health;
     private readonly PowerUps _power;
     private readonly SceneObject _panel;
@@ -15,7 +15,7 @@ public sealed class PowerUpsTests
     public PowerUpsTests()
     {
         GameControlScript.moneyAmount = 0;
-        var body = _world.Scene.CreateObject(PlayerRig.BodyName, new Vector3(0, 1, 0), Quaternion.Identity);
+        var body = _world.Scene.CreateObject(ObjectNames.RigidBodyFPSController, new Vector3(0, 1, 0), Quaternion.Identity);
         body.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
         body.AddComponent(new SphereCollider { Radius = 0.3f });
         _health = body.AddComponent<PlayerHealth>();

@@ -17,8 +17,8 @@ public sealed class SkeletonTests
     public SkeletonTests()
     {
         GameManager.instance = null;
-        _world = new GameWorld("Level 9", 11, frameTime: 0.05f);
-        _player = _world.Scene.CreateObject("RigidBodyFPSController", new Vector3(0, 0.9f, 0), Quaternion.Identity);
+        _world = new GameWorld(SceneNames.Level(9), 11, frameTime: 0.05f);
+        _player = _world.Scene.CreateObject(ObjectNames.RigidBodyFPSController, new Vector3(0, 0.9f, 0), Quaternion.Identity);
         _player.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
         _health = _player.AddComponent<PlayerHealth>();
         var manager = _world.Obj("GameManager").AddComponent<GameManager>();
@@ -32,7 +32,7 @@ public sealed class SkeletonTests
     private SkeletonContoller Skeleton(Vector3 at, float stopping = 1.5f, float speed = 0f)
     {
         var obj = _world.Scene.CreateObject("Skeleton", at, Quaternion.Identity);
-        obj.Tag = "enemy";
+        obj.Tag = Tags.Enemy;
         var anim = obj.AddComponent<Animator>();
         var agent = obj.AddComponent<NavigationAgent>();
         agent.StoppingDistance = stopping;
@@ -48,8 +48,8 @@ public sealed class SkeletonTests
         });
     }
 
-    private static bool Attack(SkeletonContoller s) => s.GetComponent<Animator>()!.GetBool("attack");
-    private static bool Running(SkeletonContoller s) => s.SkeletonAnim!.GetBool("isrunning");
+    private static bool Attack(SkeletonContoller s) => s.GetComponent<Animator>()!.GetBool(AnimatorParameters.Attack);
+    private static bool Running(SkeletonContoller s) => s.SkeletonAnim!.GetBool(AnimatorParameters.IsRunning);
 
     [Fact]
     public void Binds_the_managers_skeleton_target_and_its_own_agent_with_the_default_settings()
@@ -97,8 +97,8 @@ public sealed class SkeletonTests
     [InlineData(1f / 60f)]
     public void With_the_defaults_a_full_player_is_drained_in_two_seconds_whatever_the_frame_rate(float frameTime)
     {
-        var world = new GameWorld("Level 9", 11, frameTime: frameTime);
-        var player = world.Scene.CreateObject("RigidBodyFPSController", new Vector3(0, 0.9f, 0), Quaternion.Identity);
+        var world = new GameWorld(SceneNames.Level(9), 11, frameTime: frameTime);
+        var player = world.Scene.CreateObject(ObjectNames.RigidBodyFPSController, new Vector3(0, 0.9f, 0), Quaternion.Identity);
         player.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
         var health = player.AddComponent<PlayerHealth>();
         world.Obj("GameManager").AddComponent<GameManager>().Skeleton = player;

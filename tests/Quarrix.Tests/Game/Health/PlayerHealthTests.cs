@@ -11,7 +11,7 @@ public sealed class PlayerHealthTests
     public PlayerHealthTests()
     {
         var rig = _world.Obj("Rig");
-        _health = _world.Obj("RigidBodyFPSController", parent: rig).AddComponent<PlayerHealth>();
+        _health = _world.Obj(ObjectNames.RigidBodyFPSController, parent: rig).AddComponent<PlayerHealth>();
         _health.RigC = rig;
         _health.GameOver = _world.Obj("GameOver", active: false);
         _health.PauseUI = _world.Obj("Pause");

@@ -10,12 +10,12 @@ public class DesktopControlsTests
 {
     private static ScreenRun Level()
     {
-        var s = new ScreenRun(realLevels: true, seed: store => store.SetInt("equippistol", 1)).Open("Level 1");
+        var s = new ScreenRun(realLevels: true, seed: store => store.SetInt(SavedKeys.EquipPistol, 1)).Open(SceneNames.Level(1));
         s.Run.Step(5);
         return s;
     }
 
-    private static GunScript Pistol(ScreenRun s) => s.Scene.Find("RigidBodyFPSController")!.GetComponentInChildren<GunScript>()!;
+    private static GunScript Pistol(ScreenRun s) => s.Scene.Find(ObjectNames.RigidBodyFPSController)!.GetComponentInChildren<GunScript>()!;
 
     [Fact]
     public void A_click_on_the_look_area_takes_the_pointer_then_the_left_button_fires_and_escape_lets_go()
@@ -39,7 +39,7 @@ public class DesktopControlsTests
         Assert.True(pistol.currentAmmo < before);
 
         // looking with the mouse turns the body
-        var body = s.Scene.Find("RigidBodyFPSController")!;
+        var body = s.Scene.Find(ObjectNames.RigidBodyFPSController)!;
         float yaw = body.Transform.EulerAngles.Y;
         input.AddMouseDelta(new Vector2(100f, 0f));
         s.Run.Step(3);
@@ -76,7 +76,7 @@ public class DesktopControlsTests
         s.Widget<Button>("HUD/Paused/Card/Resume").Click();
         s.Run.Step();
         s.Run.Engine.Input.PointerLocked = true;
-        s.Scene.Find("RigidBodyFPSController")!.GetComponent<PlayerHealth>()!.TakeDamage(150f);
+        s.Scene.Find(ObjectNames.RigidBodyFPSController)!.GetComponent<PlayerHealth>()!.TakeDamage(150f);
         s.Run.Step(2);
         Assert.True(s.Object("HUD/GameOver").ActiveInScene);
         Assert.False(s.Run.Engine.Input.PointerLocked);

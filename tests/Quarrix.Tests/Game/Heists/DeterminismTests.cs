@@ -11,7 +11,7 @@ public class DeterminismTests
 {
     private static string PlayAndDescribe()
     {
-        var s = new ScreenRun(realLevels: true, seed: store => store.SetInt("equippistol", 1));
+        var s = new ScreenRun(realLevels: true, seed: store => store.SetInt(SavedKeys.EquipPistol, 1));
         s.Run.Engine.Launch(GameScenes.FirstLevelIndex + 1);
         s.Run.Step(5);
         var bot = new HeistBot(s).TakeMouse();
@@ -22,7 +22,7 @@ public class DeterminismTests
         foreach (var o in s.Scene.Objects)
         {
             if (o.IsRemoved || o.Parent is not null) continue;
-            if (o.Tag != "HappyIdle" && o.Name != "RigidBodyFPSController") continue;
+            if (o.Tag != Tags.HappyIdle && o.Name != ObjectNames.RigidBodyFPSController) continue;
             var p = o.Transform.Position;
             parts.Add($"{o.Name}:{p.X:F4},{p.Y:F4},{p.Z:F4}:{o.ActiveSelf}");
         }

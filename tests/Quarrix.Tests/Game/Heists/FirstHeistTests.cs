@@ -11,17 +11,17 @@ public class FirstHeistTests
     [Fact]
     public void A_fresh_install_plays_through_the_shop_into_the_first_level_and_takes_the_stone()
     {
-        var s = new ScreenRun(realLevels: true).Open(GameScenes.MainMenu);
+        var s = new ScreenRun(realLevels: true).Open(SceneNames.MainMenu);
 
         s.Tap(s.Widget<Button>("Play"));
-        Assert.True(s.WaitForScene(GameScenes.GunShop));
+        Assert.True(s.WaitForScene(SceneNames.GunShop));
         s.Run.Step(3);
         var shop = s.Get<ShopControlScript>();
         s.Tap(shop.buypistolButton!);
         s.Run.Step();
         Assert.True(shop.eqpistol!.Object.ActiveInScene);
         s.Tap(shop.eqpistol);
-        Assert.True(s.WaitForScene(GameScenes.Mode));
+        Assert.True(s.WaitForScene(SceneNames.Mode));
         s.Run.Step(3);
 
         s.Tap(s.Widget<Button>("Heist Levels"));
@@ -29,11 +29,11 @@ public class FirstHeistTests
         Assert.True(levels.lvlButtons[0].Interactable);
         Assert.False(levels.lvlButtons[1].Interactable);
         s.Tap(levels.lvlButtons[0]);
-        Assert.True(s.WaitForScene("Level 1"));
+        Assert.True(s.WaitForScene(SceneNames.Level(1)));
         s.Run.Step(5);
 
         // the pistol came along from the shop
-        var pistol = s.Scene.Find("RigidBodyFPSController")!.GetComponentInChildren<GunScript>();
+        var pistol = s.Scene.Find(ObjectNames.RigidBodyFPSController)!.GetComponentInChildren<GunScript>();
         Assert.NotNull(pistol);
         Assert.Equal("pistol", pistol!.Name);
 
@@ -44,9 +44,9 @@ public class FirstHeistTests
         s.Run.Step(2);
 
         Assert.False(s.Object("HUD/GameOver").ActiveInScene);
-        Assert.Equal(4, s.Store.GetInt("levelAt"));
-        Assert.Equal(1, s.Store.GetInt("StonesAmount"));
-        Assert.Equal(1, s.Store.GetInt("equippistol"));
-        Assert.Null(s.Scene.Find("/Stone"));
+        Assert.Equal(4, s.Store.GetInt(SavedKeys.LevelAt));
+        Assert.Equal(1, s.Store.GetInt(SavedKeys.StonesAmount));
+        Assert.Equal(1, s.Store.GetInt(SavedKeys.EquipPistol));
+        Assert.Null(s.Scene.Find(ObjectNames.StonePath));
     }
 }

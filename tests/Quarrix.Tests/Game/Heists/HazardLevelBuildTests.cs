@@ -43,7 +43,7 @@ public class HazardLevelBuildTests
         Assert.False(p.Intersect(grenade.WorldRect).Width > 0f && p.Intersect(grenade.WorldRect).Height > 0f);
         Assert.True(p.X > 0f && p.Y > 0f);
         // the power-up object travels with the player
-        Assert.Equal(PlayerRig.BodyName, ups.Object.Parent!.Name);
+        Assert.Equal(ObjectNames.RigidBodyFPSController, ups.Object.Parent!.Name);
 
         power.Click();
         Assert.True(ups.PowerUpUI.ActiveSelf);
@@ -51,11 +51,11 @@ public class HazardLevelBuildTests
     }
 
     [Theory]
-    [InlineData("Level 4", 0, 1, 0, 0, 0)]
-    [InlineData("Level 5", 2, 0, 0, 0, 0)]
-    [InlineData("Level 6", 0, 0, 2, 0, 0)]
-    [InlineData("Level 7", 0, 0, 0, 4, 0)]
-    [InlineData("Level 8", 0, 0, 0, 0, 7)]
+    [InlineData(SceneNames.LevelPrefix + "4", 0, 1, 0, 0, 0)]
+    [InlineData(SceneNames.LevelPrefix + "5", 2, 0, 0, 0, 0)]
+    [InlineData(SceneNames.LevelPrefix + "6", 0, 0, 2, 0, 0)]
+    [InlineData(SceneNames.LevelPrefix + "7", 0, 0, 0, 4, 0)]
+    [InlineData(SceneNames.LevelPrefix + "8", 0, 0, 0, 0, 7)]
     public void Each_hazard_level_builds_its_hazards_with_the_end_panels_wired(string name, int boats, int pits, int sharks, int skeletons, int barrels)
     {
         var run = Launch(GameScenes.Create().IndexOf(name));
@@ -84,7 +84,7 @@ public class HazardLevelBuildTests
         scene.FindComponents(sharkKeepers);
         Assert.Equal(sharks, sharkKeepers.Count);
         Assert.All(sharkKeepers, k => Assert.Equal(SharkAttack.SharkName, k.ForSharkE!.Name));
-        Assert.Equal(sharks > 0, scene.Find(PlayerRig.BodyName)!.Find("SharkReach") is not null);
+        Assert.Equal(sharks > 0, scene.Find(ObjectNames.RigidBodyFPSController)!.Find("SharkReach") is not null);
 
         var skeletonList = new List<SkeletonContoller>();
         scene.FindComponents(skeletonList);

@@ -28,8 +28,8 @@ public class HazardPlaythroughTests(ITestOutputHelper output)
     {
         var s = new ScreenRun(realLevels: true, seed: store =>
         {
-            store.SetInt("equippistol", 1);
-            store.SetInt("MoneyAmount", money);
+            store.SetInt(SavedKeys.EquipPistol, 1);
+            store.SetInt(SavedKeys.MoneyAmount, money);
         });
         s.Run.Engine.Launch(IndexOf(level));
         s.Run.Step(5);
@@ -53,7 +53,7 @@ public class HazardPlaythroughTests(ITestOutputHelper output)
         bool won = bot.TakeStone(60f);
         output.WriteLine($"{name}: won {won} in {bot.Seconds:0.0} s, {bot.ShotsFired} shots, {enemies - bot.GuardsAlive()} of {enemies} enemies down, health {bot.Health:0}, {bot.Strikes} strikes");
         Assert.True(won, $"not won after {bot.Seconds:0.0} s: lost {bot.Lost}, at {bot.Position}, health {bot.Health}");
-        Assert.Equal(IndexOf(level) + 1, s.Store.GetInt("levelAt"));
+        Assert.Equal(IndexOf(level) + 1, s.Store.GetInt(SavedKeys.LevelAt));
         if (level == HazardLevels.Warehouse) Assert.True(BarrelsLeft(s) < BarrelsAtStart, "no barrel went up");
         if (level == HazardLevels.Crypt) Assert.True(s.Scene.FindComponent<SkeletonContoller>() is null || bot.GuardsAlive() < enemies);
     }
@@ -113,7 +113,7 @@ public class HazardPlaythroughTests(ITestOutputHelper output)
         Assert.True(bot.Health <= 0f);
         Assert.True(bot.Position.Y < -3f);
         Assert.NotNull(fall);
-        Assert.Equal(0, s.Store.GetInt("levelAt"));
+        Assert.Equal(0, s.Store.GetInt(SavedKeys.LevelAt));
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public class HazardPlaythroughTests(ITestOutputHelper output)
     {
         var level = HazardLevels.SharkCrossing;
         var s = Level(level, out var bot);
-        var reach = s.Scene.Find(PlayerRig.BodyName)!.Find("SharkReach")!.GetComponent<SharkAttack>()!;
+        var reach = s.Scene.Find(ObjectNames.RigidBodyFPSController)!.Find("SharkReach")!.GetComponent<SharkAttack>()!;
         var spot = Cell(level, 5, 8);
         Assert.True(bot.WalkTo(spot, 20f, () => reach.SharkAttack1 || Vector3.Distance(bot.Position with { Y = 0 }, spot with { Y = 0 }) < 0.8f));
         Assert.True(bot.WaitUntil(20f, () => bot.Lost), $"no shark took the player at {bot.Position}");

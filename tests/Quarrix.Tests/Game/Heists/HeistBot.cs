@@ -50,7 +50,7 @@ internal sealed class HeistBot
     {
         _s = s;
         _input = s.Run.Input;
-        _body = s.Scene.Find(PlayerRig.BodyName) ?? throw new InvalidOperationException("no player in the level");
+        _body = s.Scene.Find(ObjectNames.RigidBodyFPSController) ?? throw new InvalidOperationException("no player in the level");
         _mover = _body.GetComponent<FirstPersonMover>()!;
         var look = _body.GetComponent<ForLook>()!;
         _camera = _mover.cam!;
@@ -141,7 +141,7 @@ internal sealed class HeistBot
     private void FindEnemies()
     {
         _guards.Clear();
-        _s.Scene.FindAllWithTag(GuardRig.Tag, _guards);
+        _s.Scene.FindAllWithTag(Tags.HappyIdle, _guards);
         _s.Scene.FindAllWithTag(HazardRigs.SkeletonTag, _guards);
     }
 
@@ -158,7 +158,7 @@ internal sealed class HeistBot
         return done();
     }
 
-    private Vector3? StonePosition() => _s.Scene.Find("/Stone")?.Transform.Position;
+    private Vector3? StonePosition() => _s.Scene.Find(ObjectNames.StonePath)?.Transform.Position;
 
     private void Think(Vector3? goal)
     {

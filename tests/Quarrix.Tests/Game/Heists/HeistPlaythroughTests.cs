@@ -22,7 +22,7 @@ public class HeistPlaythroughTests(ITestOutputHelper output)
 
     private static ScreenRun Level(int buildIndex, out HeistBot bot)
     {
-        var s = new ScreenRun(realLevels: true, seed: store => store.SetInt("equippistol", 1));
+        var s = new ScreenRun(realLevels: true, seed: store => store.SetInt(SavedKeys.EquipPistol, 1));
         s.Run.Engine.Launch(buildIndex);
         s.Run.Step(5);
         Assert.Equal(Levels.All[buildIndex - GameScenes.FirstLevelIndex].Name, s.Scene.Name);
@@ -44,9 +44,9 @@ public class HeistPlaythroughTests(ITestOutputHelper output)
         Assert.True(won, $"not won after {bot.Seconds:0.0} s: lost {bot.Lost}, at {bot.Position}, {bot.GuardsAlive()} guards standing");
         s.Run.Step(2);
         Assert.False(bot.Lost);
-        Assert.Null(s.Scene.Find("/Stone"));
-        Assert.Equal(buildIndex + 1, s.Store.GetInt("levelAt"));
-        Assert.Equal(1, s.Store.GetInt("StonesAmount"));
+        Assert.Null(s.Scene.Find(ObjectNames.StonePath));
+        Assert.Equal(buildIndex + 1, s.Store.GetInt(SavedKeys.LevelAt));
+        Assert.Equal(1, s.Store.GetInt(SavedKeys.StonesAmount));
         // the level asked for a fight: at least one guard had to go down on the way
         Assert.True(bot.GuardsAlive() < guards);
         Assert.True(bot.ShotsFired >= 5);
@@ -65,9 +65,9 @@ public class HeistPlaythroughTests(ITestOutputHelper output)
         Assert.True(bot.Lost, $"no guard took the stone: won {bot.Won}, at {bot.Position}");
         Assert.False(bot.Won);
         Assert.Equal(0, bot.ShotsFired);
-        Assert.Null(s.Scene.Find("/Stone"));
-        Assert.Equal(0, s.Store.GetInt("levelAt"));
-        Assert.Equal(0, s.Store.GetInt("StonesAmount"));
+        Assert.Null(s.Scene.Find(ObjectNames.StonePath));
+        Assert.Equal(0, s.Store.GetInt(SavedKeys.LevelAt));
+        Assert.Equal(0, s.Store.GetInt(SavedKeys.StonesAmount));
     }
 
     [Theory]
@@ -76,7 +76,7 @@ public class HeistPlaythroughTests(ITestOutputHelper output)
     {
         var s = Level(buildIndex, out var bot);
         // the tour is about the coins: the stone would end the level on the way past it
-        s.Run.Engine.Remove(s.Scene.Find("/Stone")!);
+        s.Run.Engine.Remove(s.Scene.Find(ObjectNames.StonePath)!);
         s.Run.Step();
         var coins = new List<SceneObject>();
         foreach (var o in s.Scene.Objects)
@@ -104,11 +104,11 @@ public class HeistPlaythroughTests(ITestOutputHelper output)
     public void The_crown_in_the_courtyard_can_be_reached_and_taken()
     {
         var s = Level(GameScenes.FirstLevelIndex + 2, out var bot);
-        var crown = s.Scene.Find("Crown")!;
+        var crown = s.Scene.Find(ObjectNames.Crown)!;
         Assert.NotNull(crown.GetComponent<ForCrown>());
-        Assert.Equal(0, s.Store.GetInt("Crown"));
+        Assert.Equal(0, s.Store.GetInt(SavedKeys.Crown));
 
-        Assert.True(bot.WalkTo(crown.Transform.Position, 30f, () => s.Store.GetInt("Crown") == 1),
+        Assert.True(bot.WalkTo(crown.Transform.Position, 30f, () => s.Store.GetInt(SavedKeys.Crown) == 1),
             $"the crown was not reached; stopped at {bot.Position}");
         output.WriteLine($"crown taken after {bot.Seconds:0.0} s, {bot.ShotsFired} shots");
         Assert.False(bot.Lost);

@@ -25,14 +25,14 @@ public class LevelBuildTests
         var scene = run.Scene;
         var level = Levels.All[buildIndex - GameScenes.FirstLevelIndex];
         Assert.Equal(level.Name, scene.Name);
-        Assert.NotNull(scene.Find("/Stone"));
-        var body = scene.Find("RigidBodyFPSController");
+        Assert.NotNull(scene.Find(ObjectNames.StonePath));
+        var body = scene.Find(ObjectNames.RigidBodyFPSController);
         Assert.NotNull(body);
         Assert.Same(body, GameManager.instance!.player);
 
         int guards = level.Map.Sum(row => row.Count(ch => ch == 'G'));
         var found = new List<SceneObject>();
-        scene.FindAllWithTag("HappyIdle", found);
+        scene.FindAllWithTag(Tags.HappyIdle, found);
         Assert.Equal(guards, found.Count);
 
         // the player stands on the floor, not in it or below it

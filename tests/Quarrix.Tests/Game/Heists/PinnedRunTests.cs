@@ -24,22 +24,22 @@ public class PinnedRunTests
     // level name and path -> hash of the end state; changed only on purpose
     private static readonly Dictionary<string, string> Pinned = new()
     {
-        ["Level 1 at launch"] = "d337b6e768e3604b",
-        ["Level 1 from the level list"] = "866542ffa46f91bd",
-        ["Level 2 at launch"] = "e4298f547b5f580d",
-        ["Level 2 from the level list"] = "ad8b4216f88141ff",
-        ["Level 3 at launch"] = "efdbbdd1bd76d32a",
-        ["Level 3 from the level list"] = "9bffc0dc014ec5f2",
-        ["Level 4 at launch"] = "0e7da49a6ed8bf7f",
-        ["Level 4 from the level list"] = "fa1cf324285e9763",
-        ["Level 5 at launch"] = "d3c224686f3adad5",
-        ["Level 5 from the level list"] = "192be2d6b6cffad2",
-        ["Level 6 at launch"] = "5dcd6dd93eec0876",
-        ["Level 6 from the level list"] = "6cdfaed7f44138c3",
-        ["Level 7 at launch"] = "d04ef02fbc3db96d",
-        ["Level 7 from the level list"] = "28e6eaa85f9b6792",
-        ["Level 8 at launch"] = "a1fb5392e3cbbd9b",
-        ["Level 8 from the level list"] = "1d542014e050b5f9",
+        ["Level 1 at launch"] = "36c077686050df35",
+        ["Level 1 from the level list"] = "3ae8dfa8dfe3a704",
+        ["Level 2 at launch"] = "bf72c3218fc48a2d",
+        ["Level 2 from the level list"] = "dd77bcb44e713dcd",
+        ["Level 3 at launch"] = "c9029a2a492bc847",
+        ["Level 3 from the level list"] = "35be2873c768e316",
+        ["Level 4 at launch"] = "16cfcd063b793711",
+        ["Level 4 from the level list"] = "be3fdfb7ba0ba68d",
+        ["Level 5 at launch"] = "b2c5dc76fea0991f",
+        ["Level 5 from the level list"] = "c9fd80f0ca69beab",
+        ["Level 6 at launch"] = "a445fd1c7ebacc39",
+        ["Level 6 from the level list"] = "d541b051300199e8",
+        ["Level 7 at launch"] = "a44a5dba50db611e",
+        ["Level 7 from the level list"] = "2cef75bab6a5370e",
+        ["Level 8 at launch"] = "ffcbc38227f61d1f",
+        ["Level 8 from the level list"] = "042344a5e80c97a4",
     };
 
     public static TheoryData<int, bool> Runs()
@@ -81,16 +81,16 @@ public class PinnedRunTests
     {
         var s = new ScreenRun(realLevels: true, seed: store =>
         {
-            store.SetInt(GunKeys.EquipKeys[0], 1);
-            store.SetInt("MoneyAmount", 120);
-            store.SetInt("BombAmount", 2);
+            store.SetInt(SavedKeys.EquipKeys[0], 1);
+            store.SetInt(SavedKeys.MoneyAmount, 120);
+            store.SetInt(SavedKeys.BombAmount, 2);
         });
         var run = s.Run;
         string level = run.Engine.Scenes.BuildList.NameOf(buildIndex);
         int loadFrames = 0;
         if (throughLevelList)
         {
-            s.Open(GameScenes.Mode);
+            s.Open(SceneNames.Mode);
             // what a level tile does, locked or not: the loading screen and the asynchronous load
             s.Get<GameManager>().LoadFixedLevel(buildIndex);
             while (s.Scene.Name != level)
@@ -101,7 +101,7 @@ public class PinnedRunTests
         }
         else run.Engine.Launch(buildIndex);
 
-        var body = s.Scene.Find(PlayerRig.BodyName) ?? throw new InvalidOperationException("no player in " + level);
+        var body = s.Scene.Find(ObjectNames.RigidBodyFPSController) ?? throw new InvalidOperationException("no player in " + level);
         var start = body.Transform.Position;
         Script(run);
         Assert.True(Vector3.Distance(start, body.Transform.Position) > 1f, "the script did not move the player");

@@ -13,9 +13,9 @@ public class PlayInputTests
     {
         var s = new ScreenRun(realLevels: true, seed: store =>
         {
-            store.SetInt("equippistol", 1);
-            store.SetInt("BombAmount", grenades);
-        }).Open("Level 1");
+            store.SetInt(SavedKeys.EquipPistol, 1);
+            store.SetInt(SavedKeys.BombAmount, grenades);
+        }).Open(SceneNames.Level(1));
         s.Run.Step(5);
         return s;
     }
@@ -32,10 +32,10 @@ public class PlayInputTests
     {
         var s = new ScreenRun(seed: store =>
         {
-            store.SetInt("MoneyAmount", 1);
-            store.SetInt("BombAmount", 4);
-            store.SetInt("StonesAmount", 1);
-        }).Open(GameScenes.GunShop);
+            store.SetInt(SavedKeys.MoneyAmount, 1);
+            store.SetInt(SavedKeys.BombAmount, 4);
+            store.SetInt(SavedKeys.StonesAmount, 1);
+        }).Open(SceneNames.GunShop);
         var shop = s.Get<ShopControlScript>();
 
         s.TapWithTwoFingers(shop.BuyBomb!);
@@ -46,7 +46,7 @@ public class PlayInputTests
         Assert.Equal(0, shop.stonesAmount);
         Assert.Equal(5, shop.moneyAmount);
         s.Run.Step();
-        Assert.Equal(0, s.Store.GetInt("StonesAmount", -1));
+        Assert.Equal(0, s.Store.GetInt(SavedKeys.StonesAmount, -1));
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class PlayInputTests
     [Fact]
     public void Back_pressed_before_an_advertisement_and_released_under_it_stays_on_the_mode_screen()
     {
-        var s = new ScreenRun().Open(GameScenes.Mode);
+        var s = new ScreenRun().Open(SceneNames.Mode);
         var back = s.Widget<Button>("Mode Canvas/Top Bar/Back");
         var video = s.Run.Engine.Ads.Video;
         video.Initialize("1234567", testMode: true);
@@ -100,11 +100,11 @@ public class PlayInputTests
         Assert.False(back.IsPressed);
         s.Run.Input.PointerUp(3);
         s.Run.Step(3);
-        Assert.Equal(GameScenes.Mode, s.Scene.Name);
+        Assert.Equal(SceneNames.Mode, s.Scene.Name);
 
         s.Run.Advance(5.1f);
         s.Run.Engine.Ads.Overlay!.Close();
         s.Run.Step(3);
-        Assert.Equal(GameScenes.Mode, s.Scene.Name);
+        Assert.Equal(SceneNames.Mode, s.Scene.Name);
     }
 }

@@ -13,7 +13,7 @@ public sealed class MoneyMessageTests
         var anim = text.AddComponent<Animator>();
         if (gain) _world.Add<MoneyGainTXT>("Gain").MoneyGainText = text;
         else _world.Add<MoneyLossTXT>("Loss").MoneyLossText = text;
-        return (anim, gain ? "MoneyGain" : "MoneyLoss");
+        return (anim, gain ? AnimatorParameters.MoneyGain : AnimatorParameters.MoneyLoss);
     }
 
     [Theory]

@@ -13,10 +13,10 @@ public sealed class MiniGamePlayTests
 
     private static ScreenRun EnterArena(int money = 10)
     {
-        var s = new ScreenRun(arena: true, seed: st => { st.SetInt("MoneyAmount", money); st.SetInt("levelAt", 17); })
-            .Open(GameScenes.Mode);
+        var s = new ScreenRun(arena: true, seed: st => { st.SetInt(SavedKeys.MoneyAmount, money); st.SetInt(SavedKeys.LevelAt, 17); })
+            .Open(SceneNames.Mode);
         s.Tap(s.Widget<Button>(Panel + "/MiniStart"));
-        Assert.True(s.WaitForScene(GameScenes.MiniGame));
+        Assert.True(s.WaitForScene(SceneNames.MiniGame));
         s.Run.Step(3);
         return s;
     }
@@ -32,18 +32,18 @@ public sealed class MiniGamePlayTests
         Assert.Empty(s.Errors.Lines);
 
         // chasers come for the player
-        var player = s.Object(PlayerRig.BodyName);
+        var player = s.Object(ObjectNames.RigidBodyFPSController);
         var chaser = s.Object("Chaser 1");
         var point = s.Object("Chaser 1spawn point");
         float before = Flat(chaser.Transform.Position, player.Transform.Position);
         s.Run.Advance(2f);
         Assert.True(Flat(chaser.Transform.Position, player.Transform.Position) < before - 3f);
-        Assert.True(chaser.GetComponent<Animator>()!.GetBool("isrunning"));
+        Assert.True(chaser.GetComponent<Animator>()!.GetBool(AnimatorParameters.IsRunning));
 
         // dancers dance and the show is on
         var dancer = s.Object("Dancer 1");
-        Assert.True(dancer.GetComponent<Animator>()!.GetBool("dancing"));
-        var show = s.Object("ForDance");
+        Assert.True(dancer.GetComponent<Animator>()!.GetBool(AnimatorParameters.Dancing));
+        var show = s.Object(ObjectNames.ForDance);
         Assert.True(show.ActiveInScene);
 
         // a chaser shot down comes back at its point once its cooldown is over, and costs nothing
@@ -59,7 +59,7 @@ public sealed class MiniGamePlayTests
         Assert.NotSame(chaser, back);
         Assert.True(Flat(back.Transform.Position, point.Transform.Position) < 1.5f);
         s.Run.Advance(1f);
-        Assert.True(back.GetComponent<Animator>()!.GetBool("isrunning"));
+        Assert.True(back.GetComponent<Animator>()!.GetBool(AnimatorParameters.IsRunning));
 
         // a dancer shot costs a coin; the others keep dancing and the show runs on
         dancer.GetComponent<Target>()!.TakeDamage(100f);
@@ -68,16 +68,16 @@ public sealed class MiniGamePlayTests
         Assert.Equal(7, GameControlScript.moneyAmount);
         Assert.True(show.ActiveInScene);
         s.Run.Advance(MiniGameArena.DancerCooldown);
-        Assert.True(s.Object("Dancer 1").GetComponent<Animator>()!.GetBool("dancing"));
+        Assert.True(s.Object("Dancer 1").GetComponent<Animator>()!.GetBool(AnimatorParameters.Dancing));
 
         // the pause panel leads back to the mode screen, which has the money the arena left
         s.Tap(s.Widget<Button>("HUD/Pause"));
         Assert.True(s.Run.Engine.Time.IsPaused);
         s.Tap(s.Widget<Button>("HUD/Paused/Card/Modes"));
-        Assert.True(s.WaitForScene(GameScenes.Mode));
+        Assert.True(s.WaitForScene(SceneNames.Mode));
         s.Run.Step(2);
         Assert.False(s.Run.Engine.Time.IsPaused);
-        Assert.Equal(7, s.Store.GetInt("MoneyAmount"));
+        Assert.Equal(7, s.Store.GetInt(SavedKeys.MoneyAmount));
         Assert.Equal(": 7$", s.Widget<Label>("Mode Canvas/Top Bar/Money/Amount").Text);
     }
 
@@ -85,13 +85,13 @@ public sealed class MiniGamePlayTests
     public void The_restart_for_a_video_waits_for_a_video_and_a_watched_one_starts_the_arena_over()
     {
         // from the menu, which holds the advertising wrappers, as a player comes
-        var s = new ScreenRun(arena: true, seed: st => { st.SetInt("MoneyAmount", 10); st.SetInt("levelAt", 17); })
-            .Open(GameScenes.MainMenu);
-        s.Run.Engine.Scenes.Load(GameScenes.Mode);
-        Assert.True(s.WaitForScene(GameScenes.Mode));
+        var s = new ScreenRun(arena: true, seed: st => { st.SetInt(SavedKeys.MoneyAmount, 10); st.SetInt(SavedKeys.LevelAt, 17); })
+            .Open(SceneNames.MainMenu);
+        s.Run.Engine.Scenes.Load(SceneNames.Mode);
+        Assert.True(s.WaitForScene(SceneNames.Mode));
         s.Run.Step(2);
         s.Tap(s.Widget<Button>(Panel + "/MiniStart"));
-        Assert.True(s.WaitForScene(GameScenes.MiniGame));
+        Assert.True(s.WaitForScene(SceneNames.MiniGame));
         var ads = AdsControlScript.instance!;
         var service = s.Run.Engine.Ads;
         s.Run.Step(3);
@@ -113,7 +113,7 @@ public sealed class MiniGamePlayTests
         video.Close();
         Assert.True(s.Run.StepUntil(() => MiniRestartReward.MGinstance != first, 60));
         s.Run.Step(3);
-        Assert.Equal(GameScenes.MiniGame, s.Scene.Name);
+        Assert.Equal(SceneNames.MiniGame, s.Scene.Name);
         Assert.NotSame(firstChaser, s.Object("Chaser 1"));
         Assert.False(s.Run.Engine.Time.IsPaused);
         Assert.Equal(8, GameControlScript.moneyAmount);

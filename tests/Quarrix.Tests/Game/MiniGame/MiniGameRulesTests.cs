@@ -7,24 +7,24 @@ namespace Quarrix.Tests.Game.MiniGame;
 [Collection("Game statics")]
 public sealed class MiniGameRulesTests
 {
-    private readonly GameWorld _world = new(GameScenes.MiniGame, 9);
+    private readonly GameWorld _world = new(SceneNames.MiniGame, 9);
     private readonly SceneObject _show;
     private readonly ForMiniMusic _zone;
 
     public MiniGameRulesTests()
     {
-        _show = _world.Obj("ForDance", active: false);
+        _show = _world.Obj(ObjectNames.ForDance, active: false);
         _zone = _world.Obj("Music Zone").AddComponent(new ForMiniMusic { ForDance = _show });
     }
 
-    private SceneObject Dancer(string name, string tag = "HappyIdle")
+    private SceneObject Dancer(string name, string tag = Tags.HappyIdle)
     {
         var o = _world.Obj(name);
         o.Tag = tag;
         var anim = o.AddComponent<Animator>();
-        anim.DeclareBool("dancing");
-        anim.DeclareBool("isrunning");
-        anim.SetBool("isrunning", true);
+        anim.DeclareBool(AnimatorParameters.Dancing);
+        anim.DeclareBool(AnimatorParameters.IsRunning);
+        anim.SetBool(AnimatorParameters.IsRunning, true);
         o.AddComponent<ProbeCollider>();
         return o;
     }
@@ -42,14 +42,14 @@ public sealed class MiniGameRulesTests
         _world.Enter(_zone, b);
         _world.Enter(_zone, a); // a second collider of the same dancer is still one dancer
         Assert.True(_show.ActiveSelf);
-        Assert.True(a.GetComponent<Animator>()!.GetBool("dancing"));
-        Assert.False(a.GetComponent<Animator>()!.GetBool("isrunning"));
+        Assert.True(a.GetComponent<Animator>()!.GetBool(AnimatorParameters.Dancing));
+        Assert.False(a.GetComponent<Animator>()!.GetBool(AnimatorParameters.IsRunning));
         Assert.Equal(2, _zone.Dancers);
 
         Leave(a);
         Assert.True(_show.ActiveSelf); // b still dances
-        Assert.False(a.GetComponent<Animator>()!.GetBool("dancing"));
-        Assert.True(a.GetComponent<Animator>()!.GetBool("isrunning"));
+        Assert.False(a.GetComponent<Animator>()!.GetBool(AnimatorParameters.Dancing));
+        Assert.True(a.GetComponent<Animator>()!.GetBool(AnimatorParameters.IsRunning));
 
         Leave(b);
         Assert.False(_show.ActiveSelf);
@@ -58,13 +58,13 @@ public sealed class MiniGameRulesTests
     [Fact]
     public void Only_HappyIdle_characters_count_either_way()
     {
-        var chaser = Dancer("Chaser", "enemy");
+        var chaser = Dancer("Chaser", Tags.Enemy);
         var dancer = Dancer("Dancer");
         _world.Step();
 
         _world.Enter(_zone, chaser);
         Assert.False(_show.ActiveSelf);
-        Assert.False(chaser.GetComponent<Animator>()!.GetBool("dancing"));
+        Assert.False(chaser.GetComponent<Animator>()!.GetBool(AnimatorParameters.Dancing));
 
         _world.Enter(_zone, dancer);
         Leave(chaser);
@@ -76,7 +76,7 @@ public sealed class MiniGameRulesTests
     [InlineData(true, true)]   // another still dances: the show goes on
     public void A_removed_dancer_takes_the_show_with_it_unless_others_still_dance(bool second, bool showAfter)
     {
-        _show.Name = "ForDance";
+        _show.Name = ObjectNames.ForDance;
         var a = Dancer("A");
         a.AddComponent<MiniIdleDestroy>();
         if (second) _world.Enter(_zone, Dancer("B"));
@@ -118,7 +118,7 @@ public sealed class MiniGameRulesTests
         target.TakeDamage(hit);
         _world.Step();
 
-        Assert.Equal(dies, o.GetComponent<Animator>()!.GetBool("die"));
+        Assert.Equal(dies, o.GetComponent<Animator>()!.GetBool(AnimatorParameters.Die));
         Assert.Equal(dies, o.GetComponent<Collider>() is null);
         Assert.Equal(dies, !attack.ActiveSelf);
         Assert.Equal(dies, o.GetComponent<NavigationAgent>()!.IsStopped);
@@ -130,18 +130,18 @@ public sealed class MiniGameRulesTests
     public void A_mini_enemy_chases_the_games_player_and_runs_while_it_does()
     {
         _world.Add<GameManager>("GameManager").player = _world.Obj("Player");
-        var enemy = Dancer("Enemy", "enemy");
+        var enemy = Dancer("Enemy", Tags.Enemy);
         var agent = enemy.AddComponent<NavigationAgent>();
         var controller = enemy.AddComponent(new MiniEnemyController { happy = enemy.GetComponent<Animator>(), lookRadius = 10f });
-        enemy.GetComponent<Animator>()!.SetBool("isrunning", false);
+        enemy.GetComponent<Animator>()!.SetBool(AnimatorParameters.IsRunning, false);
         enemy.Transform.Position = new Vector3(0f, 0f, 30f);
         _world.Step();
         Assert.Same(_world.Scene.Find("Player")!.Transform, controller.target);
         Assert.Same(agent, controller.agent);
-        Assert.False(enemy.GetComponent<Animator>()!.GetBool("isrunning")); // out of reach
+        Assert.False(enemy.GetComponent<Animator>()!.GetBool(AnimatorParameters.IsRunning)); // out of reach
 
         enemy.Transform.Position = new Vector3(0f, 0f, 8f);
         _world.Step();
-        Assert.True(enemy.GetComponent<Animator>()!.GetBool("isrunning"));
+        Assert.True(enemy.GetComponent<Animator>()!.GetBool(AnimatorParameters.IsRunning));
     }
 }

@@ -21,8 +21,8 @@ public sealed class PlayerRigTests
     {
         var world = new PlayerWorld();
         var rig = world.Rig;
-        Assert.Equal("RigidBodyFPSController", rig.Body.Name);
-        Assert.Same(rig.Body, world.Scene.Find("RigidBodyFPSController"));
+        Assert.Equal(ObjectNames.RigidBodyFPSController, rig.Body.Name);
+        Assert.Same(rig.Body, world.Scene.Find(ObjectNames.RigidBodyFPSController));
         Assert.NotNull(rig.Body.GetComponent<CapsuleCollider>());
         Assert.NotNull(rig.Body.GetComponent<Rigidbody>());
         Assert.NotNull(rig.Body.GetComponent<FirstPersonMover>());
@@ -31,7 +31,7 @@ public sealed class PlayerRigTests
         Assert.Same(rig.Camera, rig.Mover.cam);
         Assert.True(rig.Camera.Transform.IsChildOf(rig.Body.Transform));
         Assert.True(rig.ThrowPoint.Transform.IsChildOf(rig.Camera.Transform));
-        Assert.Equal("fpsplayer", rig.PickupCollider.Tag);
+        Assert.Equal(Tags.FpsPlayer, rig.PickupCollider.Tag);
         Assert.NotNull(rig.PickupCollider.GetComponent<Collider>());
 
         string[] names = ["pistol", "rifle", "HeavyRifle", "Tommy", "ShotGun", "Sniper", "MachineGun"];
@@ -93,7 +93,7 @@ public sealed class PlayerRigTests
         var world = new PlayerWorld();
         var panel = world.Scene.CreateObject("LevelUpUI");
         panel.SetActive(false);
-        var stone = world.Scene.CreateObject("Stone", new Vector3(0f, 0.5f, 4f), Quaternion.Identity);
+        var stone = world.Scene.CreateObject(ObjectNames.Stone, new Vector3(0f, 0.5f, 4f), Quaternion.Identity);
         stone.AddComponent(new BoxCollider { Size = Vector3.One, IsTrigger = true });
         stone.AddComponent(new Stone { LevelUpUI = panel, RigC = world.Rig.Body });
         world.Settle();

@@ -18,7 +18,7 @@ public class ModeScreenTests
     [InlineData(1280, 720)]
     public void A_fresh_install_offers_only_the_first_level_and_it_is_on_screen(int width, int height)
     {
-        var s = new ScreenRun(screen: (width, height)).Open(GameScenes.Mode);
+        var s = new ScreenRun(screen: (width, height)).Open(SceneNames.Mode);
         var selection = s.Get<LevelSelection>();
         Assert.Equal(3, selection.lvlButtons.Length);
         // the list put its content where a fresh install's first page belongs
@@ -46,7 +46,7 @@ public class ModeScreenTests
     [Fact]
     public void Won_levels_carry_a_check_and_only_the_next_one_can_be_started()
     {
-        var s = new ScreenRun(seed: st => st.SetInt("levelAt", 5)).Open(GameScenes.Mode);
+        var s = new ScreenRun(seed: st => st.SetInt(SavedKeys.LevelAt, 5)).Open(SceneNames.Mode);
         s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
         Assert.False(Tile(s, 1).Interactable);
         Assert.False(Tile(s, 2).Interactable);
@@ -60,23 +60,23 @@ public class ModeScreenTests
     [Fact]
     public void A_level_tile_starts_the_load_with_the_loading_screen_showing_progress()
     {
-        var s = new ScreenRun().Open(GameScenes.Mode);
+        var s = new ScreenRun().Open(SceneNames.Mode);
         s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
         var manager = s.Get<GameManager>();
         s.Tap(Tile(s, 1));
-        if (s.Scene.Name == GameScenes.Mode)
+        if (s.Scene.Name == SceneNames.Mode)
         {
             Assert.True(manager.loadingScreen!.ActiveInScene);
             Assert.EndsWith("%", manager.progressText!.Text, StringComparison.Ordinal);
         }
-        Assert.True(s.WaitForScene("Level 1"));
+        Assert.True(s.WaitForScene(SceneNames.Level(1)));
         Assert.Equal(GameScenes.FirstLevelIndex, s.Scene.BuildIndex);
     }
 
     [Fact]
     public void The_heist_choice_and_back_switch_between_the_mode_panel_and_the_level_list()
     {
-        var s = new ScreenRun().Open(GameScenes.Mode);
+        var s = new ScreenRun().Open(SceneNames.Mode);
         Assert.True(s.Object(Panel).ActiveInScene);
         s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
         Assert.False(s.Object(Panel).ActiveInScene);
@@ -87,7 +87,7 @@ public class ModeScreenTests
     [Fact]
     public void The_locked_mini_game_takes_no_money_however_it_is_pressed()
     {
-        var s = new ScreenRun(miniGame: true, seed: st => st.SetInt("MoneyAmount", 10)).Open(GameScenes.Mode);
+        var s = new ScreenRun(miniGame: true, seed: st => st.SetInt(SavedKeys.MoneyAmount, 10)).Open(SceneNames.Mode);
         var cover = s.Widget<Image>(Panel + "/miniLock");
         Assert.True(cover.Object.ActiveInScene);
         Assert.Equal("Win 14 levels to unlock", s.Widget<Label>(Panel + "/miniLock/Reason").Text);
@@ -95,38 +95,38 @@ public class ModeScreenTests
         Assert.Equal(s.Widget<Button>(Panel + "/MiniStart").WorldRect, cover.WorldRect);
         s.Tap(cover);
         s.Run.Step(5);
-        Assert.Equal(GameScenes.Mode, s.Scene.Name);
-        Assert.Equal(10, s.Store.GetInt("MoneyAmount"));
+        Assert.Equal(SceneNames.Mode, s.Scene.Name);
+        Assert.Equal(10, s.Store.GetInt(SavedKeys.MoneyAmount));
         Assert.Equal(0, s.Run.Audio.CountOf(SoundClips.Click));
     }
 
     [Fact]
     public void Once_unlocked_the_mini_game_charges_its_entry_and_loads_the_arena()
     {
-        var s = new ScreenRun(miniGame: true, seed: st => { st.SetInt("MoneyAmount", 10); st.SetInt("levelAt", 17); })
-            .Open(GameScenes.Mode);
+        var s = new ScreenRun(miniGame: true, seed: st => { st.SetInt(SavedKeys.MoneyAmount, 10); st.SetInt(SavedKeys.LevelAt, 17); })
+            .Open(SceneNames.Mode);
         Assert.False(s.Object(Panel + "/miniLock").ActiveInScene);
         s.Tap(s.Widget<Button>(Panel + "/MiniStart"));
-        Assert.True(s.WaitForScene(GameScenes.MiniGame));
-        Assert.Equal(8, s.Store.GetInt("MoneyAmount"));
+        Assert.True(s.WaitForScene(SceneNames.MiniGame));
+        Assert.Equal(8, s.Store.GetInt(SavedKeys.MoneyAmount));
     }
 
     [Fact]
     public void Without_an_arena_in_the_build_the_unlocked_mini_game_keeps_the_money()
     {
-        var s = new ScreenRun(seed: st => { st.SetInt("MoneyAmount", 10); st.SetInt("levelAt", 17); }).Open(GameScenes.Mode);
+        var s = new ScreenRun(seed: st => { st.SetInt(SavedKeys.MoneyAmount, 10); st.SetInt(SavedKeys.LevelAt, 17); }).Open(SceneNames.Mode);
         s.Tap(s.Widget<Button>(Panel + "/MiniStart"));
         s.Run.Step(5);
-        Assert.Equal(GameScenes.Mode, s.Scene.Name);
-        Assert.Equal(10, s.Store.GetInt("MoneyAmount"));
+        Assert.Equal(SceneNames.Mode, s.Scene.Name);
+        Assert.Equal(10, s.Store.GetInt(SavedKeys.MoneyAmount));
     }
 
     [Theory]
-    [InlineData("Mode Canvas/Top Bar/Back", GameScenes.MainMenu)]
-    [InlineData("Mode Canvas/Top Bar/Shop", GameScenes.GunShop)]
+    [InlineData("Mode Canvas/Top Bar/Back", SceneNames.MainMenu)]
+    [InlineData("Mode Canvas/Top Bar/Shop", SceneNames.GunShop)]
     public void The_top_bar_leads_back_to_the_menu_and_the_shop(string button, string scene)
     {
-        var s = new ScreenRun().Open(GameScenes.Mode);
+        var s = new ScreenRun().Open(SceneNames.Mode);
         s.Tap(s.Widget<Button>(button));
         Assert.True(s.WaitForScene(scene));
     }

@@ -12,11 +12,11 @@ public class ScreenBuildTests
     public void The_build_list_starts_with_the_three_screens_so_levels_begin_at_index_three()
     {
         var list = GameScenes.Create();
-        Assert.Equal(GameScenes.MainMenu, list.NameOf(0));
-        Assert.Equal(GameScenes.GunShop, list.NameOf(1));
-        Assert.Equal(GameScenes.Mode, list.NameOf(2));
+        Assert.Equal(SceneNames.MainMenu, list.NameOf(0));
+        Assert.Equal(SceneNames.GunShop, list.NameOf(1));
+        Assert.Equal(SceneNames.Mode, list.NameOf(2));
         // the shop's equip loads the scene after it
-        Assert.Equal(GameScenes.Mode, list.NameOf(list.IndexOf(GameScenes.GunShop) + 1));
+        Assert.Equal(SceneNames.Mode, list.NameOf(list.IndexOf(SceneNames.GunShop) + 1));
         int levels = Levels.All.Length + HazardLevels.All.Length;
         Assert.Equal(levels, GameScenes.LevelCount(list));
         // level n at build index n + 2, named for its place in the running order
@@ -24,17 +24,17 @@ public class ScreenBuildTests
 
         var screens = GameScenes.Screens();
         Assert.Equal(0, GameScenes.LevelCount(screens));
-        screens.Add("Level 1", _ => { }).Add("Level 2", _ => { }).Add(GameScenes.MiniGame, _ => { });
+        screens.Add(SceneNames.Level(1), _ => { }).Add(SceneNames.Level(2), _ => { }).Add(SceneNames.MiniGame, _ => { });
         Assert.Equal(2, GameScenes.LevelCount(screens));
     }
 
     [Theory]
-    [InlineData(GameScenes.MainMenu, 1920, 1080)]
-    [InlineData(GameScenes.GunShop, 1920, 1080)]
-    [InlineData(GameScenes.Mode, 1920, 1080)]
-    [InlineData(GameScenes.MainMenu, 1440, 1080)]
-    [InlineData(GameScenes.GunShop, 2400, 1080)]
-    [InlineData(GameScenes.Mode, 1280, 720)]
+    [InlineData(SceneNames.MainMenu, 1920, 1080)]
+    [InlineData(SceneNames.GunShop, 1920, 1080)]
+    [InlineData(SceneNames.Mode, 1920, 1080)]
+    [InlineData(SceneNames.MainMenu, 1440, 1080)]
+    [InlineData(SceneNames.GunShop, 2400, 1080)]
+    [InlineData(SceneNames.Mode, 1280, 720)]
     public void Each_screen_builds_and_runs_without_warnings(string screen, int width, int height)
     {
         var s = new ScreenRun(screen: (width, height)).Open(screen);
@@ -49,15 +49,15 @@ public class ScreenBuildTests
 
     public static TheoryData<string, Type> Holders => new()
     {
-        { GameScenes.MainMenu, typeof(GameManager) },
-        { GameScenes.GunShop, typeof(ShopControlScript) },
-        { GameScenes.GunShop, typeof(GunCostMessages) },
-        { GameScenes.GunShop, typeof(GunScrollSave) },
-        { GameScenes.Mode, typeof(GameManager) },
-        { GameScenes.Mode, typeof(ModeMoneyControl) },
-        { GameScenes.Mode, typeof(ForMode) },
-        { GameScenes.Mode, typeof(LevelSelection) },
-        { GameScenes.Mode, typeof(LevelBadges) },
+        { SceneNames.MainMenu, typeof(GameManager) },
+        { SceneNames.GunShop, typeof(ShopControlScript) },
+        { SceneNames.GunShop, typeof(GunCostMessages) },
+        { SceneNames.GunShop, typeof(GunScrollSave) },
+        { SceneNames.Mode, typeof(GameManager) },
+        { SceneNames.Mode, typeof(ModeMoneyControl) },
+        { SceneNames.Mode, typeof(ForMode) },
+        { SceneNames.Mode, typeof(LevelSelection) },
+        { SceneNames.Mode, typeof(LevelBadges) },
     };
 
     [Theory]
@@ -86,23 +86,23 @@ public class ScreenBuildTests
     {
         var s = new ScreenRun();
         PausedLevel.Leave(s.Run);
-        s.Open(GameScenes.MainMenu);
+        s.Open(SceneNames.MainMenu);
         Assert.Equal(1f, s.Run.Engine.Time.TimeScale);
         var ads = AdsControlScript.instance;
         Assert.NotNull(ads);
         Assert.NotNull(VideoAds.VAinstance);
         Assert.True(ads.BannerADRequest, "the menu asks for the banner");
 
-        s.Run.Engine.Scenes.Load(GameScenes.GunShop);
-        Assert.True(s.WaitForScene(GameScenes.GunShop));
+        s.Run.Engine.Scenes.Load(SceneNames.GunShop);
+        Assert.True(s.WaitForScene(SceneNames.GunShop));
         s.Run.Step(2);
         Assert.Same(ads, AdsControlScript.instance);
         Assert.False(ads.Object.IsRemoved);
         Assert.True(ads.RewardADRequest, "the shop asks for a rewarded video through the kept wrapper");
 
         // back at the menu the second wrapper gives way to the first
-        s.Run.Engine.Scenes.Load(GameScenes.MainMenu);
-        Assert.True(s.WaitForScene(GameScenes.MainMenu));
+        s.Run.Engine.Scenes.Load(SceneNames.MainMenu);
+        Assert.True(s.WaitForScene(SceneNames.MainMenu));
         s.Run.Step(2);
         Assert.Same(ads, AdsControlScript.instance);
         Assert.Empty(s.Errors.Lines);

@@ -23,9 +23,9 @@ internal sealed class ScreenRun
         GameManager.instance = null;
         var list = realLevels ? GameScenes.Create() : GameScenes.Screens();
         if (!realLevels)
-            for (int i = 1; i <= levels; i++) list.Add(GameScenes.LevelPrefix + i, StandInLevel);
-        if (arena && !realLevels) list.Add(GameScenes.MiniGame, MiniGameArena.Build);
-        else if (miniGame) list.Add(GameScenes.MiniGame, StandInLevel);
+            for (int i = 1; i <= levels; i++) list.Add(SceneNames.LevelPrefix + i, StandInLevel);
+        if (arena && !realLevels) list.Add(SceneNames.MiniGame, MiniGameArena.Build);
+        else if (miniGame) list.Add(SceneNames.MiniGame, StandInLevel);
         Run = new HeadlessRunner(list);
         Run.Platform.ScreenSize = screen ?? (1920, 1080);
         Run.Engine.Log.AddSink(Errors);

@@ -14,7 +14,7 @@ public class ShopScreenTests
     [Fact]
     public void The_cards_stand_in_the_lineup_order_with_their_prices()
     {
-        var s = new ScreenRun().Open(GameScenes.GunShop);
+        var s = new ScreenRun().Open(SceneNames.GunShop);
         float lastX = float.MinValue;
         for (int i = 0; i < GunLineup.All.Length; i++)
         {
@@ -32,7 +32,7 @@ public class ShopScreenTests
     [Fact]
     public void A_fresh_player_takes_the_free_pistol_equips_it_and_reaches_the_mode_screen()
     {
-        var s = new ScreenRun().Open(GameScenes.GunShop);
+        var s = new ScreenRun().Open(SceneNames.GunShop);
         var shop = s.Get<ShopControlScript>();
         var buttons = new[] { shop.buypistolButton!, shop.buyrifleButton!, shop.buyheavyrifleButton!, shop.buytommygunButton!,
             shop.buyshotgunButton!, shop.buysniperButton!, shop.buymachinegunButton! };
@@ -42,20 +42,20 @@ public class ShopScreenTests
 
         s.Tap(shop.buypistolButton!);
         s.Run.Step();
-        Assert.Equal(1, s.Store.GetInt("IsPistolSold"));
+        Assert.Equal(1, s.Store.GetInt(SavedKeys.IsPistolSold));
         Assert.True(shop.eqpistol.Object.ActiveInScene);
         Assert.Equal("Sold!", shop.pistolPrice!.Text);
 
         s.Tap(shop.eqpistol);
-        Assert.True(s.WaitForScene(GameScenes.Mode));
-        Assert.Equal(1, s.Store.GetInt("equippistol"));
+        Assert.True(s.WaitForScene(SceneNames.Mode));
+        Assert.Equal(1, s.Store.GetInt(SavedKeys.EquipPistol));
         Assert.Empty(s.Errors.Lines);
     }
 
     [Fact]
     public void Dragging_the_list_brings_the_sniper_into_view_and_its_locked_badge_explains_the_certificate()
     {
-        var s = new ScreenRun().Open(GameScenes.GunShop);
+        var s = new ScreenRun().Open(SceneNames.GunShop);
         var shop = s.Get<ShopControlScript>();
         var notice = s.Object("Notice Canvas/CertiTXT");
         Assert.True(shop.CertiLocked!.Object.ActiveInScene);
@@ -71,23 +71,23 @@ public class ShopScreenTests
         Assert.True(notice.ActiveInScene);
         s.Run.Advance(2.1f);
         Assert.False(notice.ActiveInScene);
-        Assert.Equal(0, s.Store.GetInt("isSniperSold"));
+        Assert.Equal(0, s.Store.GetInt(SavedKeys.IsSniperSold));
     }
 
     [Fact]
     public void The_list_reopens_where_it_was_left_once_the_pistol_is_owned()
     {
-        var s = new ScreenRun(seed: st => st.SetInt("IsPistolSold", 1)).Open(GameScenes.GunShop);
+        var s = new ScreenRun(seed: st => st.SetInt(SavedKeys.IsPistolSold, 1)).Open(SceneNames.GunShop);
         s.Drag(new Vector2(1500f, 560f), new Vector2(700f, 560f));
         s.Run.Advance(1f);
         var content = s.Object(Content);
         float left = content.Transform.Position.X;
         Assert.True(left < 0f);
 
-        s.Run.Engine.Scenes.Load(GameScenes.MainMenu);
-        Assert.True(s.WaitForScene(GameScenes.MainMenu));
-        s.Run.Engine.Scenes.Load(GameScenes.GunShop);
-        Assert.True(s.WaitForScene(GameScenes.GunShop));
+        s.Run.Engine.Scenes.Load(SceneNames.MainMenu);
+        Assert.True(s.WaitForScene(SceneNames.MainMenu));
+        s.Run.Engine.Scenes.Load(SceneNames.GunShop);
+        Assert.True(s.WaitForScene(SceneNames.GunShop));
         s.Run.Step();
         Assert.Equal(left, s.Object(Content).Transform.Position.X, 2);
     }
@@ -101,25 +101,25 @@ public class ShopScreenTests
     [InlineData(-250_000f)]
     public void A_stored_list_position_the_game_never_writes_opens_the_list_with_its_cards(float gunsX)
     {
-        var s = new ScreenRun(seed: st => { st.SetInt("IsPistolSold", 1); st.SetFloat("GunsX", gunsX); }).Open(GameScenes.GunShop);
+        var s = new ScreenRun(seed: st => { st.SetInt(SavedKeys.IsPistolSold, 1); st.SetFloat(SavedKeys.GunsX, gunsX); }).Open(SceneNames.GunShop);
         s.Run.Step();
 
         var view = s.Widget<ScrollList>("Shop Canvas/Gun List").WorldRect;
         var pistol = s.Widget<Image>(Card(0)).WorldRect;
         Assert.True(pistol.XMin >= view.XMin && pistol.XMax <= view.XMax, $"the pistol card at {pistol} is outside the list {view}");
-        Assert.Equal(0f, s.Store.GetFloat("GunsX")); // the bad value is not written back
+        Assert.Equal(0f, s.Store.GetFloat(SavedKeys.GunsX)); // the bad value is not written back
         Assert.Single(s.Errors.Lines, l => l.Contains("\"GunsX\"", StringComparison.Ordinal) && l.EndsWith("read as absent.", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Grenades_stop_at_five_and_the_full_notice_takes_the_button_place()
     {
-        var s = new ScreenRun(seed: st => { st.SetInt("MoneyAmount", 10); st.SetInt("BombAmount", 4); }).Open(GameScenes.GunShop);
+        var s = new ScreenRun(seed: st => { st.SetInt(SavedKeys.MoneyAmount, 10); st.SetInt(SavedKeys.BombAmount, 4); }).Open(SceneNames.GunShop);
         var shop = s.Get<ShopControlScript>();
         s.Tap(shop.BuyBomb!);
         s.Run.Step();
-        Assert.Equal(5, s.Store.GetInt("BombAmount"));
-        Assert.Equal(9, s.Store.GetInt("MoneyAmount"));
+        Assert.Equal(5, s.Store.GetInt(SavedKeys.BombAmount));
+        Assert.Equal(9, s.Store.GetInt(SavedKeys.MoneyAmount));
         Assert.False(shop.BuyBomb!.Object.ActiveInScene);
         Assert.True(shop.BombFullTXT!.ActiveInScene);
         Assert.Equal(shop.BuyBomb.WorldRect, shop.BombFullTXT.GetComponent<Image>()!.WorldRect);
@@ -129,12 +129,12 @@ public class ShopScreenTests
     [Fact]
     public void Selling_a_stone_pays_five_and_plays_the_register()
     {
-        var s = new ScreenRun(seed: st => st.SetInt("StonesAmount", 1)).Open(GameScenes.GunShop);
+        var s = new ScreenRun(seed: st => st.SetInt(SavedKeys.StonesAmount, 1)).Open(SceneNames.GunShop);
         var shop = s.Get<ShopControlScript>();
         s.Tap(shop.Convert!);
         s.Run.Step();
-        Assert.Equal(5, s.Store.GetInt("MoneyAmount"));
-        Assert.Equal(0, s.Store.GetInt("StonesAmount"));
+        Assert.Equal(5, s.Store.GetInt(SavedKeys.MoneyAmount));
+        Assert.Equal(0, s.Store.GetInt(SavedKeys.StonesAmount));
         Assert.False(shop.Convert!.Interactable);
         Assert.Equal(SoundClips.Cash, shop.MoneyRegister!.Clip);
     }
@@ -142,7 +142,7 @@ public class ShopScreenTests
     [Fact]
     public void Reset_asks_first_and_no_keeps_everything()
     {
-        var s = new ScreenRun(seed: st => { st.SetInt("MoneyAmount", 50); st.SetInt("IsRifleSold", 1); }).Open(GameScenes.GunShop);
+        var s = new ScreenRun(seed: st => { st.SetInt(SavedKeys.MoneyAmount, 50); st.SetInt(SavedKeys.IsRifleSold, 1); }).Open(SceneNames.GunShop);
         var confirm = s.Object("Confirm Canvas/Reset Confirm");
         Assert.False(confirm.ActiveInScene);
 
@@ -150,15 +150,15 @@ public class ShopScreenTests
         Assert.True(confirm.ActiveInScene);
         s.Tap(s.Widget<Button>("Confirm Canvas/Reset Confirm/Dialog/No"));
         Assert.False(confirm.ActiveInScene);
-        Assert.Equal(50, s.Store.GetInt("MoneyAmount"));
-        Assert.Equal(1, s.Store.GetInt("IsRifleSold"));
+        Assert.Equal(50, s.Store.GetInt(SavedKeys.MoneyAmount));
+        Assert.Equal(1, s.Store.GetInt(SavedKeys.IsRifleSold));
 
         s.Tap(s.Widget<Button>("Shop Canvas/Bottom Bar/Reset"));
         s.Tap(s.Widget<Button>("Confirm Canvas/Reset Confirm/Dialog/Yes"));
-        Assert.True(s.WaitForScene(GameScenes.GunShop));
+        Assert.True(s.WaitForScene(SceneNames.GunShop));
         s.Run.Step(2);
-        Assert.Equal(0, s.Store.GetInt("MoneyAmount"));
-        Assert.Equal(-1, s.Store.GetInt("IsRifleSold", -1));
+        Assert.Equal(0, s.Store.GetInt(SavedKeys.MoneyAmount));
+        Assert.Equal(-1, s.Store.GetInt(SavedKeys.IsRifleSold, -1));
         var shop = s.Get<ShopControlScript>();
         Assert.True(shop.buyrifleButton!.Object.ActiveInScene);
         Assert.Equal("Price: 20$", shop.riflePrice!.Text);
@@ -168,8 +168,8 @@ public class ShopScreenTests
     [Fact]
     public void Back_leads_to_the_menu()
     {
-        var s = new ScreenRun().Open(GameScenes.GunShop);
+        var s = new ScreenRun().Open(SceneNames.GunShop);
         s.Tap(s.Widget<Button>("Shop Canvas/Top Bar/Back"));
-        Assert.True(s.WaitForScene(GameScenes.MainMenu));
+        Assert.True(s.WaitForScene(SceneNames.MainMenu));
     }
 }

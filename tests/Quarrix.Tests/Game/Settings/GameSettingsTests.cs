@@ -52,7 +52,7 @@ public sealed class GameSettingsTests
         var back = GameSettings.Read(store);
 
         Assert.Equivalent(s, back);
-        Assert.Equal(0, store.GetInt("MusicValue", -1));
+        Assert.Equal(0, store.GetInt(SavedKeys.MusicValue, -1));
     }
 
     [Fact]

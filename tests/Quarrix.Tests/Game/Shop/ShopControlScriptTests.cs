@@ -27,7 +27,7 @@ public class ShopControlScriptTests
     [InlineData(4, 115)]
     public void Money_equal_to_a_price_buys_the_gun_and_the_next_frame_shows_it_sold(int gun, int price)
     {
-        var f = new ShopFixture(s => s.SetInt("MoneyAmount", price));
+        var f = new ShopFixture(s => s.SetInt(SavedKeys.MoneyAmount, price));
         var buy = f.BuyButtons[gun];
         Assert.True(buy.Interactable);
         switch (gun)
@@ -38,24 +38,24 @@ public class ShopControlScriptTests
             case 4: f.Shop.buyShotGun(); break;
         }
         Assert.Equal(0, f.Shop.moneyAmount);
-        Assert.Equal(1, f.Run.Store.GetInt(GunKeys.SoldKeys[gun]));
+        Assert.Equal(1, f.Run.Store.GetInt(SavedKeys.SoldKeys[gun]));
         Assert.False(buy.Object.ActiveSelf);
         f.Run.Step();
         Assert.Equal("Sold!", new[] { f.Shop.pistolPrice, f.Shop.riflePrice, f.Shop.heavyriflePrice, f.Shop.tommygunPrice, f.Shop.shotgunPrice }[gun]!.Text);
-        Assert.Equal(0, f.Run.Store.GetInt("MoneyAmount", -1));
+        Assert.Equal(0, f.Run.Store.GetInt(SavedKeys.MoneyAmount, -1));
     }
 
     [Fact]
     public void The_sniper_needs_the_certificate_and_the_machine_gun_the_crown()
     {
-        var f = new ShopFixture(s => s.SetInt("MoneyAmount", 90));
+        var f = new ShopFixture(s => s.SetInt(SavedKeys.MoneyAmount, 90));
         Assert.True(f.Shop.buysniperButton!.Object.ActiveSelf);
         Assert.False(f.Shop.buysniperButton.Interactable);
         Assert.False(f.Shop.buymachinegunButton!.Interactable);
         Assert.True(f.Shop.CertiLocked!.Object.ActiveSelf);
         Assert.False(f.Shop.CertiUnLocked!.Object.ActiveSelf);
 
-        var g = new ShopFixture(s => { s.SetInt("MoneyAmount", 90); s.SetInt("Certificate", 1); s.SetInt("Crown", 1); });
+        var g = new ShopFixture(s => { s.SetInt(SavedKeys.MoneyAmount, 90); s.SetInt(SavedKeys.Certificate, 1); s.SetInt(SavedKeys.Crown, 1); });
         Assert.True(g.Shop.buysniperButton!.Interactable);
         Assert.True(g.Shop.buymachinegunButton!.Interactable);
         Assert.False(g.Shop.CertiLocked!.Object.ActiveSelf);
@@ -72,7 +72,7 @@ public class ShopControlScriptTests
     [Fact]
     public void The_fifth_grenade_hides_the_buy_button_from_the_next_frame()
     {
-        var f = new ShopFixture(s => { s.SetInt("MoneyAmount", 10); s.SetInt("BombAmount", 4); });
+        var f = new ShopFixture(s => { s.SetInt(SavedKeys.MoneyAmount, 10); s.SetInt(SavedKeys.BombAmount, 4); });
         Assert.True(f.Shop.BuyBomb!.Object.ActiveSelf);
         Assert.False(f.Shop.BombFullTXT!.ActiveSelf);
         f.Shop.BuyGrenade();
@@ -80,7 +80,7 @@ public class ShopControlScriptTests
         f.Run.Step();
         Assert.False(f.Shop.BuyBomb.Object.ActiveSelf);
         Assert.True(f.Shop.BombFullTXT.ActiveSelf);
-        Assert.Equal(5, f.Run.Store.GetInt("BombAmount"));
+        Assert.Equal(5, f.Run.Store.GetInt(SavedKeys.BombAmount));
         Assert.Equal(" 5", f.Shop.BombAmountText!.Text);
     }
 
@@ -90,7 +90,7 @@ public class ShopControlScriptTests
     [InlineData("rifle", 19, 0)]
     public void A_purchase_or_sale_that_would_go_below_zero_changes_nothing(string what, int money, int stones)
     {
-        var f = new ShopFixture(s => { s.SetInt("MoneyAmount", money); s.SetInt("StonesAmount", stones); });
+        var f = new ShopFixture(s => { s.SetInt(SavedKeys.MoneyAmount, money); s.SetInt(SavedKeys.StonesAmount, stones); });
         switch (what)
         {
             case "grenade": f.Shop.BuyGrenade(); break;
@@ -98,22 +98,22 @@ public class ShopControlScriptTests
             case "rifle": f.Shop.buyRifle(); break;
         }
         f.Run.Step();
-        Assert.Equal(money, f.Run.Store.GetInt("MoneyAmount", -1));
-        Assert.Equal(stones, f.Run.Store.GetInt("StonesAmount", -1));
-        Assert.Equal(0, f.Run.Store.GetInt("BombAmount", -1));
-        Assert.Equal(0, f.Run.Store.GetInt("IsRifleSold", 0));
+        Assert.Equal(money, f.Run.Store.GetInt(SavedKeys.MoneyAmount, -1));
+        Assert.Equal(stones, f.Run.Store.GetInt(SavedKeys.StonesAmount, -1));
+        Assert.Equal(0, f.Run.Store.GetInt(SavedKeys.BombAmount, -1));
+        Assert.Equal(0, f.Run.Store.GetInt(SavedKeys.IsRifleSold, 0));
     }
 
     [Fact]
     public void Selling_the_last_stone_pays_five_and_disables_the_sell_button()
     {
-        var f = new ShopFixture(s => s.SetInt("StonesAmount", 1));
+        var f = new ShopFixture(s => s.SetInt(SavedKeys.StonesAmount, 1));
         Assert.True(f.Shop.Convert!.Interactable);
         f.Shop.SellStones();
         f.Run.Step();
         Assert.False(f.Shop.Convert.Interactable);
-        Assert.Equal(5, f.Run.Store.GetInt("MoneyAmount"));
-        Assert.Equal(0, f.Run.Store.GetInt("StonesAmount", -1));
+        Assert.Equal(5, f.Run.Store.GetInt(SavedKeys.MoneyAmount));
+        Assert.Equal(0, f.Run.Store.GetInt(SavedKeys.StonesAmount, -1));
     }
 
     [Fact]
@@ -121,17 +121,17 @@ public class ShopControlScriptTests
     {
         var f = new ShopFixture(s =>
         {
-            s.SetInt("MoneyAmount", 50); s.SetInt("StonesAmount", 2); s.SetInt("BombAmount", 3);
-            s.SetInt("levelAt", 9); s.SetInt("IsRifleSold", 1); s.SetInt("Crown", 1); s.SetInt("Certificate", 1);
-            s.SetInt("equipRifle", 1);
+            s.SetInt(SavedKeys.MoneyAmount, 50); s.SetInt(SavedKeys.StonesAmount, 2); s.SetInt(SavedKeys.BombAmount, 3);
+            s.SetInt(SavedKeys.LevelAt, 9); s.SetInt(SavedKeys.IsRifleSold, 1); s.SetInt(SavedKeys.Crown, 1); s.SetInt(SavedKeys.Certificate, 1);
+            s.SetInt(SavedKeys.EquipRifle, 1);
         });
         f.Shop.resetSavedData();
         f.Run.Step();
         var store = (MemoryKeyValueStore)f.Run.Store;
-        Assert.Equal(0, store.GetInt("MoneyAmount", -1));
-        Assert.Equal(2, store.GetInt("StonesAmount"));
-        Assert.Equal(3, store.GetInt("BombAmount"));
-        foreach (var key in new[] { "levelAt", "IsRifleSold", "Crown", "Certificate", "equipRifle" }) Assert.False(store.HasKey(key), key);
+        Assert.Equal(0, store.GetInt(SavedKeys.MoneyAmount, -1));
+        Assert.Equal(2, store.GetInt(SavedKeys.StonesAmount));
+        Assert.Equal(3, store.GetInt(SavedKeys.BombAmount));
+        foreach (var key in new[] { SavedKeys.LevelAt, SavedKeys.IsRifleSold, SavedKeys.Crown, SavedKeys.Certificate, SavedKeys.EquipRifle }) Assert.False(store.HasKey(key), key);
         Assert.True(f.Shop.buyrifleButton!.Object.ActiveSelf);
         Assert.Equal("Price: 20$", f.Shop.riflePrice!.Text);
     }
@@ -139,22 +139,22 @@ public class ShopControlScriptTests
     [Fact]
     public void Equipping_sets_exactly_one_flag_and_loads_the_scene_after_the_shop()
     {
-        var list = new BuildList().Add("Menu", _ => { }).Add("GunShop", _ => { }).Add("Mode", _ => { });
-        var f = new ShopFixture(s => s.SetInt("equippistol", 1), list);
-        Assert.Equal("GunShop", f.Run.Engine.Scenes.ActiveName);
+        var list = new BuildList().Add("Menu", _ => { }).Add(SceneNames.GunShop, _ => { }).Add(SceneNames.Mode, _ => { });
+        var f = new ShopFixture(s => s.SetInt(SavedKeys.EquipPistol, 1), list);
+        Assert.Equal(SceneNames.GunShop, f.Run.Engine.Scenes.ActiveName);
         f.Shop.EquipSniper();
-        for (int i = 0; i < 7; i++) Assert.Equal(i == 5 ? 1 : 0, f.Run.Store.GetInt(GunKeys.EquipKeys[i], -1));
+        for (int i = 0; i < 7; i++) Assert.Equal(i == 5 ? 1 : 0, f.Run.Store.GetInt(SavedKeys.EquipKeys[i], -1));
         f.Run.Step();
-        Assert.Equal("Mode", f.Run.Engine.Scenes.ActiveName);
+        Assert.Equal(SceneNames.Mode, f.Run.Engine.Scenes.ActiveName);
     }
 
     [Fact]
     public void A_watched_video_pays_three()
     {
-        var f = new ShopFixture(s => s.SetInt("MoneyAmount", 1));
+        var f = new ShopFixture(s => s.SetInt(SavedKeys.MoneyAmount, 1));
         f.Shop.rewaredPlayer();
         f.Run.Step();
-        Assert.Equal(4, f.Run.Store.GetInt("MoneyAmount"));
+        Assert.Equal(4, f.Run.Store.GetInt(SavedKeys.MoneyAmount));
         Assert.True(f.Shop.BuyBomb!.Interactable);
     }
 }

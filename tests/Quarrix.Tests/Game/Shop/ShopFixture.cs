@@ -16,10 +16,10 @@ internal sealed class ShopFixture
         Run = new HeadlessRunner(buildList);
         seed?.Invoke(Run.Store);
         Scene scene;
-        if (buildList is null) scene = Run.NewScene("GunShop", 1);
+        if (buildList is null) scene = Run.NewScene(SceneNames.GunShop, 1);
         else
         {
-            Run.Engine.Launch(buildList.IndexOf("GunShop"));
+            Run.Engine.Launch(buildList.IndexOf(SceneNames.GunShop));
             scene = Run.Scene;
         }
         var root = scene.CreateObject("Shop");

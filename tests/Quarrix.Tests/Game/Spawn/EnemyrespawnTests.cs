@@ -6,7 +6,7 @@ namespace Quarrix.Tests.Game;
 
 public sealed class EnemyrespawnTests
 {
-    private readonly GameWorld _world = new("Mini Game", 9, frameTime: 1f);
+    private readonly GameWorld _world = new(SceneNames.MiniGame, 9, frameTime: 1f);
     private readonly Enemyrespawn _point;
     private int _built;
 
@@ -142,7 +142,7 @@ public sealed class EnemyrespawnTests
         _world.Step(3);
 
         var copy = _point.LastEnemy!;
-        var back = _world.Scene.Find(copy.Name + "spawn point")?.GetComponent<Enemyrespawn>();
+        var back = _world.Scene.Find(copy.Name + ObjectNames.SpawnPointSuffix)?.GetComponent<Enemyrespawn>();
 
         Assert.Same(_point, back);
     }

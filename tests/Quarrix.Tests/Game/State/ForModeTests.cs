@@ -5,7 +5,7 @@ namespace Quarrix.Tests.Game;
 
 public sealed class ForModeTests
 {
-    private readonly GameWorld _world = new("Mode", 2);
+    private readonly GameWorld _world = new(SceneNames.Mode, 2);
     private readonly ForMode _mode;
     private readonly SceneObject _lock;
     private readonly SceneObject _panel;
@@ -26,7 +26,7 @@ public sealed class ForModeTests
     [InlineData(int.MinValue, true)]
     public void The_mini_game_unlocks_once_level_15_is_next(int levelAt, bool locked)
     {
-        _world.Store.SetInt("levelAt", levelAt);
+        _world.Store.SetInt(SavedKeys.LevelAt, levelAt);
 
         _world.Step();
 
@@ -44,9 +44,9 @@ public sealed class ForModeTests
     [Fact]
     public void The_level_is_read_once_at_start()
     {
-        _world.Store.SetInt("levelAt", 20);
+        _world.Store.SetInt(SavedKeys.LevelAt, 20);
         _world.Step();
-        _world.Store.SetInt("levelAt", 3);
+        _world.Store.SetInt(SavedKeys.LevelAt, 3);
 
         _world.Step();
 

@@ -7,7 +7,7 @@ namespace Quarrix.Tests.Game;
 public sealed class GameControlScriptTests
 {
     private static readonly string[] EquipKeys =
-        ["equippistol", "equipRifle", "equipHeavyRifle", "equipTommy", "equipShotGun", "equipSniper", "equipMachineGun"];
+        [SavedKeys.EquipPistol, SavedKeys.EquipRifle, SavedKeys.EquipHeavyRifle, SavedKeys.EquipTommy, SavedKeys.EquipShotGun, SavedKeys.EquipSniper, SavedKeys.EquipMachineGun];
 
     private readonly GameWorld _world = new();
     private readonly GameControlScript _script;
@@ -44,9 +44,9 @@ public sealed class GameControlScriptTests
         Assert.Equal(" 0", _script.BombAmountText!.Text);
         Assert.All(_guns, g => Assert.False(g.ActiveSelf));
         Assert.False(_script.Bomb!.Interactable);
-        Assert.Equal(0, _world.Store.GetInt("MoneyAmount", -1));
-        Assert.Equal(0, _world.Store.GetInt("StonesAmount", -1));
-        Assert.Equal(0, _world.Store.GetInt("BombAmount", -1));
+        Assert.Equal(0, _world.Store.GetInt(SavedKeys.MoneyAmount, -1));
+        Assert.Equal(0, _world.Store.GetInt(SavedKeys.StonesAmount, -1));
+        Assert.Equal(0, _world.Store.GetInt(SavedKeys.BombAmount, -1));
     }
 
     [Theory]
@@ -69,9 +69,9 @@ public sealed class GameControlScriptTests
     [Fact]
     public void A_flag_other_than_1_does_not_equip_and_several_flags_at_1_show_all_of_them()
     {
-        _world.Store.SetInt("equipRifle", 2);
-        _world.Store.SetInt("equipSniper", 1);
-        _world.Store.SetInt("equipMachineGun", 1);
+        _world.Store.SetInt(SavedKeys.EquipRifle, 2);
+        _world.Store.SetInt(SavedKeys.EquipSniper, 1);
+        _world.Store.SetInt(SavedKeys.EquipMachineGun, 1);
 
         _world.Step();
 
@@ -87,9 +87,9 @@ public sealed class GameControlScriptTests
         GameControlScript.moneyAmount = 99;
         GameControlScript.stonesAmount = 7;
         GameControlScript.BombAmount = 4;
-        _world.Store.SetInt("MoneyAmount", 25);
-        _world.Store.SetInt("StonesAmount", 3);
-        _world.Store.SetInt("BombAmount", 2);
+        _world.Store.SetInt(SavedKeys.MoneyAmount, 25);
+        _world.Store.SetInt(SavedKeys.StonesAmount, 3);
+        _world.Store.SetInt(SavedKeys.BombAmount, 2);
 
         _world.Step();
 
@@ -102,7 +102,7 @@ public sealed class GameControlScriptTests
     [Fact]
     public void The_grenade_button_follows_the_grenade_count_frame_by_frame()
     {
-        _world.Store.SetInt("BombAmount", 1);
+        _world.Store.SetInt(SavedKeys.BombAmount, 1);
         _world.Step();
         Assert.True(_script.Bomb!.Interactable);
 
@@ -111,7 +111,7 @@ public sealed class GameControlScriptTests
 
         Assert.False(_script.Bomb.Interactable);
         Assert.Equal(" 0", _script.BombAmountText!.Text);
-        Assert.Equal(0, _world.Store.GetInt("BombAmount"));
+        Assert.Equal(0, _world.Store.GetInt(SavedKeys.BombAmount));
     }
 
     [Fact]
@@ -123,8 +123,8 @@ public sealed class GameControlScriptTests
 
         _world.Step();
 
-        Assert.Equal(5, _world.Store.GetInt("MoneyAmount"));
-        Assert.Equal(1, _world.Store.GetInt("StonesAmount"));
+        Assert.Equal(5, _world.Store.GetInt(SavedKeys.MoneyAmount));
+        Assert.Equal(1, _world.Store.GetInt(SavedKeys.StonesAmount));
         Assert.Equal(": 5$", _script.moneyText!.Text);
     }
 
@@ -143,7 +143,7 @@ public sealed class GameControlScriptTests
         Assert.Equal(money, _script.moneyText!.Text);
         Assert.Equal(stones, _script.StonesText!.Text);
         Assert.Equal(bombs, _script.BombAmountText!.Text);
-        Assert.Equal(value, _world.Store.GetInt("MoneyAmount"));
+        Assert.Equal(value, _world.Store.GetInt(SavedKeys.MoneyAmount));
         Assert.Equal(value >= 1, _script.Bomb!.Interactable);
     }
 }

@@ -17,7 +17,7 @@ public sealed class GameManagerTests
         var list = new BuildList()
             .Add("Menu", _ => { })
             .Add("LevelSelect", _ => { })
-            .Add("Mode", _ => { })
+            .Add(SceneNames.Mode, _ => { })
             .Add("Level1", BuildLevel)
             .Add("Level2", BuildLevel)
             .Add("Level3", SlowLevel);

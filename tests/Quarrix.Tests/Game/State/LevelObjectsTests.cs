@@ -26,7 +26,7 @@ public sealed class LevelObjectsTests
     public void The_stone_spins_35_degrees_a_second_about_its_own_vertical_axis_and_stops_while_paused()
     {
         var world = new GameWorld(frameTime: 0.1f);
-        var spin = world.Add<StoneRotation>("Stone");
+        var spin = world.Add<StoneRotation>(ObjectNames.Stone);
         spin.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f); // lying on its side
         world.Step(); // start; the first frame already turns
 
@@ -43,12 +43,12 @@ public sealed class LevelObjectsTests
     }
 
     [Theory]
-    [InlineData("RigidBodyFPSController", 1)]
+    [InlineData(ObjectNames.RigidBodyFPSController, 1)]
     [InlineData("Car", 0)]
     public void The_crown_and_certificate_unlock_only_for_the_walking_player(string who, int stored)
     {
-        var crown = _world.Add<ForCrown>("Crown");
-        var certificate = _world.Add<ForCertificate>("Certificate");
+        var crown = _world.Add<ForCrown>(ObjectNames.Crown);
+        var certificate = _world.Add<ForCertificate>(ObjectNames.Certificate);
         var visitor = _world.Obj(who);
         _world.Step();
 
@@ -56,9 +56,9 @@ public sealed class LevelObjectsTests
         _world.Enter(certificate, visitor);
         _world.Step();
 
-        Assert.Equal(stored, _world.Store.GetInt("Crown"));
-        Assert.Equal(stored, _world.Store.GetInt("Certificate"));
-        Assert.Equal(stored == 1, _world.Store.HasKey("Crown"));
+        Assert.Equal(stored, _world.Store.GetInt(SavedKeys.Crown));
+        Assert.Equal(stored, _world.Store.GetInt(SavedKeys.Certificate));
+        Assert.Equal(stored == 1, _world.Store.HasKey(SavedKeys.Crown));
         Assert.False(crown.Object.IsRemoved);
         Assert.True(crown.Object.ActiveSelf);
     }
@@ -69,16 +69,16 @@ public sealed class LevelObjectsTests
         var disable = _world.Add<DisableAtGameOver>("Disable");
         var panel = _world.Obj("GameOver", active: false);
         disable.GameOverUI = panel;
-        disable.ForDance = _world.Obj("ForDance");
+        disable.ForDance = _world.Obj(ObjectNames.ForDance);
         var guards = new List<SceneObject>();
         for (int i = 0; i < 3; i++)
         {
             var g = _world.Obj("Guard" + i);
-            g.Tag = "HappyIdle";
+            g.Tag = Tags.HappyIdle;
             guards.Add(g);
         }
         var car = _world.Obj("Police");
-        car.Tag = "PoliceCar";
+        car.Tag = Tags.PoliceCar;
         var bystander = _world.Obj("Bystander");
         _world.Step(2);
         Assert.All(guards, g => Assert.True(g.ActiveSelf));

@@ -18,7 +18,7 @@ public sealed class LevelRoadTests
         var list = new BuildList()
             .Add("Menu", _ => { })
             .Add("LevelSelect", _ => { })
-            .Add("Mode", _ => { })
+            .Add(SceneNames.Mode, _ => { })
             .Add("Level1", BuildLevel)
             .Add("Level2", BuildLevel);
         _runner = new HeadlessRunner(list);
@@ -40,14 +40,14 @@ public sealed class LevelRoadTests
         gm.loadingScreen.SetActive(false);
 
         var rig = scene.CreateObject("Rig");
-        var player = rig.CreateChild("RigidBodyFPSController");
+        var player = rig.CreateChild(ObjectNames.RigidBodyFPSController);
         player.AddComponent<ProbeCollider>();
         gm.player = player;
         var pickupCollider = player.CreateChild("Pickups");
-        pickupCollider.Tag = "fpsplayer";
+        pickupCollider.Tag = Tags.FpsPlayer;
         pickupCollider.AddComponent<ProbeCollider>();
 
-        var stone = scene.CreateObject("Stone").AddComponent<Stone>();
+        var stone = scene.CreateObject(ObjectNames.Stone).AddComponent<Stone>();
         stone.RigC = rig;
         stone.LevelUpUI = ui.CreateChild("LevelUp");
         stone.LevelUpUI.SetActive(false);
@@ -65,16 +65,16 @@ public sealed class LevelRoadTests
     {
         _runner.Step();
         var coin = Find<Money>("Coin");
-        var stone = Find<Stone>("Stone");
+        var stone = Find<Stone>(ObjectNames.Stone);
         var pickups = Level.Find("RigidBodyFPSController/Pickups")!.GetComponent<Collider>()!;
-        var body = Level.Find("RigidBodyFPSController")!.GetComponent<Collider>()!;
+        var body = Level.Find(ObjectNames.RigidBodyFPSController)!.GetComponent<Collider>()!;
 
         coin.RunTriggerEnter(pickups);
         stone.RunTriggerEnter(body);
         _runner.Step();
-        Assert.Equal(1, _runner.Store.GetInt("MoneyAmount"));
-        Assert.Equal(1, _runner.Store.GetInt("StonesAmount"));
-        Assert.Equal(4, _runner.Store.GetInt("levelAt"));
+        Assert.Equal(1, _runner.Store.GetInt(SavedKeys.MoneyAmount));
+        Assert.Equal(1, _runner.Store.GetInt(SavedKeys.StonesAmount));
+        Assert.Equal(4, _runner.Store.GetInt(SavedKeys.LevelAt));
 
         GameManager.instance!.LoadNextLevel();
         Assert.True(_runner.StepUntil(() => Level.Name == "Level2", 10));
@@ -82,7 +82,7 @@ public sealed class LevelRoadTests
 
         Assert.Equal(": 1$", Find<Label>("UI/Money").Text);
         Assert.Equal(": 1", Find<Label>("UI/Stones").Text);
-        Assert.Equal(5, Find<Stone>("Stone").nextSceneLoad);
+        Assert.Equal(5, Find<Stone>(ObjectNames.Stone).nextSceneLoad);
     }
 
     [Fact]
@@ -92,10 +92,10 @@ public sealed class LevelRoadTests
         GameControlScript.moneyAmount = 9;
         _runner.Step();
 
-        _runner.Engine.Scenes.Load("Mode");
+        _runner.Engine.Scenes.Load(SceneNames.Mode);
         _runner.Step();
         // the shop, in between, stored a different amount; the counter still holds 9
-        _runner.Store.SetInt("MoneyAmount", 40);
+        _runner.Store.SetInt(SavedKeys.MoneyAmount, 40);
         _runner.Engine.Scenes.Load(3);
         _runner.Step(2);
 
@@ -107,7 +107,7 @@ public sealed class LevelRoadTests
     public void A_change_made_where_no_counter_holder_runs_is_lost_at_the_next_level_start()
     {
         _runner.Step();
-        _runner.Engine.Scenes.Load("Mode");
+        _runner.Engine.Scenes.Load(SceneNames.Mode);
         _runner.Step();
         GameControlScript.moneyAmount += 50;
         _runner.Step();

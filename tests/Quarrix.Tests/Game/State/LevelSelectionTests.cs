@@ -27,7 +27,7 @@ public sealed class LevelSelectionTests
     [InlineData(110, 107, null)]
     public void Only_the_level_to_play_next_keeps_its_button_and_the_list_moves_to_its_page(int levelAt, int keeps, float? offset)
     {
-        _world.Store.SetInt("levelAt", levelAt);
+        _world.Store.SetInt(SavedKeys.LevelAt, levelAt);
 
         _world.Step();
 
@@ -46,7 +46,7 @@ public sealed class LevelSelectionTests
     [InlineData(int.MaxValue)]
     public void A_stored_level_the_game_never_writes_reads_as_a_fresh_install(int levelAt)
     {
-        _world.Store.SetInt("levelAt", levelAt);
+        _world.Store.SetInt(SavedKeys.LevelAt, levelAt);
 
         _world.Step();
 
@@ -68,7 +68,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void The_button_of_the_next_level_keeps_the_state_the_scene_gave_it()
     {
-        _world.Store.SetInt("levelAt", 5);
+        _world.Store.SetInt(SavedKeys.LevelAt, 5);
         _selection.lvlButtons[2].Interactable = false;
 
         _world.Step();
@@ -79,7 +79,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void A_stored_level_beyond_the_list_locks_every_button()
     {
-        _world.Store.SetInt("levelAt", 500);
+        _world.Store.SetInt(SavedKeys.LevelAt, 500);
 
         _world.Step();
 

@@ -15,9 +15,9 @@ public sealed class MoneyTests
         GameControlScript.moneyAmount = 0;
         GameControlScript.stonesAmount = 0;
         GameControlScript.BombAmount = 0;
-        _coin = _world.Sound(_world.Obj("MoneyCollideSound"), "coin");
+        _coin = _world.Sound(_world.Obj(ObjectNames.MoneyCollideSound), "coin");
         _player = _world.Obj("PickupCollider");
-        _player.Tag = "fpsplayer";
+        _player.Tag = Tags.FpsPlayer;
     }
 
     private Money Pickup(string name) => _world.Add<Money>(name);
@@ -67,8 +67,8 @@ public sealed class MoneyTests
     }
 
     [Theory]
-    [InlineData("Untagged", "RigidBodyFPSController")]
-    [InlineData("HappyIdle", "Guard")]
+    [InlineData("Untagged", ObjectNames.RigidBodyFPSController)]
+    [InlineData(Tags.HappyIdle, "Guard")]
     [InlineData("FpsPlayer", "Collider")]
     public void Only_the_collider_tagged_fpsplayer_takes_money(string tag, string name)
     {

@@ -16,7 +16,7 @@ public sealed class StoneTests
         GameControlScript.moneyAmount = 0;
         GameControlScript.stonesAmount = 0;
         GameControlScript.BombAmount = 0;
-        _stone = _world.Add<Stone>("Stone");
+        _stone = _world.Add<Stone>(ObjectNames.Stone);
         _stone.cam2 = _world.Obj("Cam2", active: false);
         _stone.cam3 = _world.Obj("Cam3", active: false);
         _stone.RigC = _world.Obj("Rig");
@@ -27,9 +27,9 @@ public sealed class StoneTests
         _world.Sound(_stone.LevelUpUI, "win");
         _stone.WinStone = _world.Obj("WinStone", active: false);
         _stone.PauseUI = _world.Obj("Pause");
-        _player = _world.Obj("RigidBodyFPSController", parent: _stone.RigC);
+        _player = _world.Obj(ObjectNames.RigidBodyFPSController, parent: _stone.RigC);
         _guard = _world.Obj("Guard");
-        _guard.Tag = "HappyIdle";
+        _guard.Tag = Tags.HappyIdle;
         _guard.AddComponent<Animator>();
         _world.Step();
     }
@@ -45,7 +45,7 @@ public sealed class StoneTests
     [InlineData(int.MaxValue, 8)]
     public void The_player_taking_the_stone_wins_the_level_and_never_lowers_progress(int? levelAt, int storedAfter)
     {
-        if (levelAt is int l) _world.Store.SetInt("levelAt", l);
+        if (levelAt is int l) _world.Store.SetInt(SavedKeys.LevelAt, l);
         GameControlScript.stonesAmount = 2;
 
         _world.Enter(_stone, _player);
@@ -61,7 +61,7 @@ public sealed class StoneTests
         Assert.Equal(3, GameControlScript.stonesAmount);
         Assert.Equal(1, _world.Sounds.CountOf("win"));
         Assert.Equal(0, _world.Sounds.CountOf("lose"));
-        Assert.Equal(storedAfter, _world.Store.GetInt("levelAt"));
+        Assert.Equal(storedAfter, _world.Store.GetInt(SavedKeys.LevelAt));
         // gone at the end of the frame, not before
         Assert.False(_stone.Object.IsRemoved);
         _world.Step();
@@ -71,7 +71,7 @@ public sealed class StoneTests
     [Fact]
     public void A_guard_reaching_the_stone_loses_the_level()
     {
-        _world.Store.SetInt("levelAt", 7);
+        _world.Store.SetInt(SavedKeys.LevelAt, 7);
 
         _world.Enter(_stone, _guard);
 
@@ -82,11 +82,11 @@ public sealed class StoneTests
         Assert.False(_stone.PauseUI!.ActiveSelf);
         Assert.False(_stone.LevelUpUI!.ActiveSelf);
         Assert.Same(_guard.GetComponent<Animator>(), _stone.dance);
-        Assert.True(_stone.dance!.GetTrigger("dancing"));
+        Assert.True(_stone.dance!.GetTrigger(AnimatorParameters.Dancing));
         Assert.Equal(1, _world.Sounds.CountOf("lose"));
         Assert.Equal(0, _world.Sounds.CountOf("win"));
         Assert.Equal(0, GameControlScript.stonesAmount);
-        Assert.Equal(7, _world.Store.GetInt("levelAt"));
+        Assert.Equal(7, _world.Store.GetInt(SavedKeys.LevelAt));
         _world.Step();
         Assert.True(_stone.Object.IsRemoved);
     }
@@ -103,7 +103,7 @@ public sealed class StoneTests
         Assert.False(_stone.cam2!.ActiveSelf);
         Assert.Equal(1, GameControlScript.stonesAmount);
         Assert.Equal(1, _world.Sounds.CountOf("win"));
-        Assert.False(_guard.GetComponent<Animator>()!.GetTrigger("dancing"));
+        Assert.False(_guard.GetComponent<Animator>()!.GetTrigger(AnimatorParameters.Dancing));
     }
 
     [Fact]
@@ -115,12 +115,12 @@ public sealed class StoneTests
         Assert.True(_stone.GameOver!.ActiveSelf);
         Assert.False(_stone.LevelUpUI!.ActiveSelf);
         Assert.Equal(0, GameControlScript.stonesAmount);
-        Assert.Equal(0, _world.Store.GetInt("levelAt"));
+        Assert.Equal(0, _world.Store.GetInt(SavedKeys.LevelAt));
     }
 
     [Theory]
     [InlineData("Car", "Untagged")]
-    [InlineData("Guard", "enemy")]
+    [InlineData("Guard", Tags.Enemy)]
     [InlineData("rigidbodyfpscontroller", "Untagged")]
     public void Anything_but_a_guard_or_the_walking_player_is_ignored(string name, string tag)
     {

@@ -25,7 +25,7 @@ public sealed class TriggerVolumeTests
         body.Transform.Position = new Vector3(startX, 1f, 0f);
         body.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
         var pickups = body.CreateChild("Pickups");
-        pickups.Tag = "fpsplayer";
+        pickups.Tag = Tags.FpsPlayer;
         pickups.AddComponent(new SphereCollider { Radius = 0.5f });
         return body.AddComponent(new Rigidbody { UseGravity = false });
     }
@@ -40,7 +40,7 @@ public sealed class TriggerVolumeTests
 
     private Stone TheStone()
     {
-        var stone = Volume<Stone>("Stone", 3f);
+        var stone = Volume<Stone>(ObjectNames.Stone, 3f);
         stone.GameOver = _world.Obj("GameOver", active: false);
         stone.LevelUpUI = _world.Obj("LevelUp", active: false);
         return stone;
@@ -50,7 +50,7 @@ public sealed class TriggerVolumeTests
     public void Walking_into_the_stone_wins_the_level()
     {
         var stone = TheStone();
-        var player = Walker("RigidBodyFPSController", "Untagged", 0f);
+        var player = Walker(ObjectNames.RigidBodyFPSController, "Untagged", 0f);
         _world.Step();
 
         player.Velocity = new Vector3(4f, 0f, 0f);
@@ -59,14 +59,14 @@ public sealed class TriggerVolumeTests
         Assert.True(stone.LevelUpUI!.ActiveSelf);
         Assert.False(stone.GameOver!.ActiveSelf);
         Assert.Equal(1, GameControlScript.stonesAmount);
-        Assert.Equal(8, _world.Store.GetInt("levelAt"));
+        Assert.Equal(8, _world.Store.GetInt(SavedKeys.LevelAt));
     }
 
     [Fact]
     public void A_guard_walking_into_the_stone_loses_it()
     {
         var stone = TheStone();
-        var guard = Walker("Guard", "HappyIdle", 6f);
+        var guard = Walker("Guard", Tags.HappyIdle, 6f);
         guard.Object.AddComponent<Animator>();
         _world.Step();
 
@@ -83,8 +83,8 @@ public sealed class TriggerVolumeTests
     public void Walking_through_a_pickup_pays_once_and_the_crown_unlocks()
     {
         var coin = Volume<Money>("Coin", 2f);
-        var crown = Volume<ForCrown>("Crown", 5f);
-        var player = Walker("RigidBodyFPSController", "Untagged", 0f);
+        var crown = Volume<ForCrown>(ObjectNames.Crown, 5f);
+        var player = Walker(ObjectNames.RigidBodyFPSController, "Untagged", 0f);
         _world.Step();
 
         player.Velocity = new Vector3(4f, 0f, 0f);
@@ -92,7 +92,7 @@ public sealed class TriggerVolumeTests
 
         Assert.True(coin.Object.IsRemoved);
         Assert.Equal(1, GameControlScript.moneyAmount);
-        Assert.Equal(1, _world.Store.GetInt("Crown"));
+        Assert.Equal(1, _world.Store.GetInt(SavedKeys.Crown));
         Assert.False(crown.Object.IsRemoved);
     }
 }
