@@ -3,7 +3,7 @@ using Quarrix.Engine;
 namespace Quarrix.Game;
 
 /// <summary>
-/// Marks the level tiles from the stored SavedKeys.LevelAt: a lock on levels not reached yet, a check on won ones,
+/// Marks the level tiles from the stored <see cref="SavedKeys.LevelAt"/>: a lock on levels not reached yet, a check on won ones,
 /// a play tag on the one to play next (tile i is the level at build index i + 3).
 /// </summary>
 public class LevelBadges : Component

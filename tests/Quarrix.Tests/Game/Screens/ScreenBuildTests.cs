@@ -20,7 +20,7 @@ public class ScreenBuildTests
         int levels = Levels.All.Length + HazardLevels.All.Length;
         Assert.Equal(levels, GameScenes.LevelCount(list));
         // level n at build index n + 2, named for its place in the running order
-        for (int n = 1; n <= levels; n++) Assert.Equal("Level " + n, list.NameOf(n + 2));
+        for (int n = 1; n <= levels; n++) Assert.Equal(SceneNames.Level(n), list.NameOf(n + 2));
 
         var screens = GameScenes.Screens();
         Assert.Equal(0, GameScenes.LevelCount(screens));
