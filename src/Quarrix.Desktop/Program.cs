@@ -26,6 +26,7 @@ public static class Program
         }
         using (app)
         {
+            app.Engine.BeforeFirstSceneLoad(Quarrix.Game.Settings.OnBeforeSceneLoadRuntimeMethod);
             app.Launch();
             app.Run();
         }

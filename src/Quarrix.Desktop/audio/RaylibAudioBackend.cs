@@ -22,6 +22,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private int _nextVoice = 1;
     private Vector3 _listener;
     private Quaternion _listenerRotation = Quaternion.Identity;
+    private float _master = 1f, _music = 1f, _effects = 1f;
     private bool _disposed;
 
     private sealed class Clip
@@ -36,6 +37,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         public required Clip Clip;
         public Sound Alias;
+        public bool Music;
         public bool Loop;
         public bool Spatial;
         public float Volume;
@@ -83,7 +85,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             _log.Warn($"Unknown sound clip \"{clip}\".");
             return 0;
         }
-        var v = new Voice { Clip = c, Loop = loop, Spatial = spatial, Volume = volume, Position = position, Remaining = c.Seconds };
+        var v = new Voice { Clip = c, Music = SoundClips.IsMusic(clip), Loop = loop, Spatial = spatial, Volume = volume, Position = position, Remaining = c.Seconds };
         if (DeviceReady)
         {
             v.Alias = c.FreeAliases.Count > 0 ? c.FreeAliases.Pop() : Raylib.LoadSoundAlias(c.Sound);
@@ -116,6 +118,16 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         _listener = position;
         _listenerRotation = rotation;
+    }
+
+    public void SetLevels(float master, float music, float effects)
+    {
+        if (master == _master && music == _music && effects == _effects) return;
+        _master = master;
+        _music = music;
+        _effects = effects;
+        if (!DeviceReady) return;
+        foreach (var v in _voices.Values) Apply(v);
     }
 
     public void EndFrame(float realSeconds)
@@ -151,7 +163,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private void Apply(Voice v)
     {
         var (gain, pan) = Spatialise(v.Spatial, v.Position, _listener, _listenerRotation);
-        Raylib.SetSoundVolume(v.Alias, Math.Clamp(v.Volume * gain, 0f, 1f));
+        float level = _master * (v.Music ? _music : _effects);
+        Raylib.SetSoundVolume(v.Alias, Math.Clamp(v.Volume * gain * level, 0f, 1f));
         Raylib.SetSoundPan(v.Alias, pan);
     }
 

@@ -17,6 +17,21 @@ public sealed class AudioSystem
         set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The player's overall level, 0..1, on top of <see cref="MasterVolume"/> (the sound switch's).</summary>
+    public float MasterLevel { get; private set; } = 1f;
+    public float MusicLevel { get; private set; } = 1f;
+    public float EffectsLevel { get; private set; } = 1f;
+
+    /// <summary>The player's levels, applied by the output from this frame on; each is clamped to 0..1.</summary>
+    public void SetLevels(float master, float music, float effects)
+    {
+        MasterLevel = Level(master);
+        MusicLevel = Level(music);
+        EffectsLevel = Level(effects);
+    }
+
+    private static float Level(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
+
     /// <summary>The output the host gave the engine; headless it records what played.</summary>
     public IAudioBackend Backend => _backend;
 
@@ -34,6 +49,7 @@ public sealed class AudioSystem
     public void EndFrame(float realSeconds)
     {
         _backend.SetListener(ListenerPosition, ListenerRotation);
+        _backend.SetLevels(MasterLevel, MusicLevel, EffectsLevel);
         _backend.EndFrame(realSeconds);
     }
 }

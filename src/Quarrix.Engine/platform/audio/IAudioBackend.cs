@@ -24,4 +24,11 @@ public interface IAudioBackend
 
     /// <summary>Once per frame with the real frame time: feed streams, retire finished voices.</summary>
     void EndFrame(float realSeconds);
+
+    /// <summary>
+    /// The player's levels, 0..1, once per frame before <see cref="EndFrame"/>: every voice is scaled by
+    /// <paramref name="master"/>, music (<see cref="SoundClips.IsMusic"/>) by <paramref name="music"/> too and
+    /// everything else by <paramref name="effects"/>. They come on top of the volumes the voices were given.
+    /// </summary>
+    void SetLevels(float master, float music, float effects) { }
 }

@@ -26,6 +26,26 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public Vector3 ListenerPosition { get; private set; }
     public Quaternion ListenerRotation { get; private set; } = Quaternion.Identity;
 
+    public float MasterLevel { get; private set; } = 1f;
+    public float MusicLevel { get; private set; } = 1f;
+    public float EffectsLevel { get; private set; } = 1f;
+
+    public void SetLevels(float master, float music, float effects)
+    {
+        MasterLevel = master;
+        MusicLevel = music;
+        EffectsLevel = effects;
+    }
+
+    /// <summary>How loud the loudest voice of a clip would be heard now, the player's levels applied; 0 when none sounds.</summary>
+    public float LoudnessOf(string clip)
+    {
+        float loudest = 0f;
+        float level = MasterLevel * (SoundClips.IsMusic(clip) ? MusicLevel : EffectsLevel);
+        foreach (var v in _voices) if (v.Clip == clip) loudest = MathF.Max(loudest, v.Volume * level);
+        return loudest;
+    }
+
     /// <summary>Length of clips without one of their own.</summary>
     public float DefaultClipSeconds { get; set; } = 1f;
 

@@ -29,6 +29,9 @@ public static class SoundClips
     public const string Heal = "heal";
     public const string Strike = "strike";
 
+    /// <summary>Clips heard at the music level; every other clip is an effect.</summary>
+    public static bool IsMusic(string clip) => clip == Music;
+
     /// <summary>Every clip above, so a synthesiser can check it makes them all.</summary>
     public static readonly IReadOnlyList<string> All =
     [

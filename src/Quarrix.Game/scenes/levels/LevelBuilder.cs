@@ -20,6 +20,7 @@ public static class LevelBuilder
         var sun = scene.CreateObject("Sun", Vector3.Zero, Rotations.Euler(theme.SunEuler));
         sun.AddComponent(new DirectionalLight { Colour = theme.Sun, Intensity = 1f });
         scene.CreateObject("TimeRuns").AddComponent<StopStartPause>();
+        SceneSound.Add(scene, musicVolume: 0.7f);
         yield return 0.1f;
 
         var root = scene.CreateObject("Level");

@@ -15,6 +15,7 @@ public static partial class GunShopScreen
         var shop = control.AddComponent<ShopControlScript>();
         var messages = control.AddComponent<GunCostMessages>();
         scene.CreateObject("Placements").AddComponent<HideBannerAd>();
+        SceneSound.Add(scene);
 
         var sounds = scene.CreateObject("Sounds");
         shop.MoneyRegister = Sound(sounds, "MoneyRegister", SoundClips.Cash);

@@ -18,6 +18,7 @@ public static class MainMenuScreen
         placements.AddComponent<StopStartPause>();
         placements.AddComponent<ShowBannerAD>();
         var manager = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        SceneSound.Add(scene);
 
         MenuDiorama.Build(scene);
 

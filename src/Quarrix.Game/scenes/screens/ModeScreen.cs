@@ -17,6 +17,7 @@ public static partial class ModeScreen
         var mode = control.AddComponent<ForMode>();
         var selection = control.AddComponent<LevelSelection>();
         var badges = control.AddComponent<LevelBadges>();
+        SceneSound.Add(scene);
         var placements = scene.CreateObject("Placements");
         placements.AddComponent<StopStartPause>();
         placements.AddComponent<ShowBannerAD>();

@@ -24,22 +24,22 @@ public class PinnedRunTests
     // level name and path -> hash of the end state; changed only on purpose
     private static readonly Dictionary<string, string> Pinned = new()
     {
-        ["Level 1 at launch"] = "36c077686050df35",
-        ["Level 1 from the level list"] = "3ae8dfa8dfe3a704",
-        ["Level 2 at launch"] = "bf72c3218fc48a2d",
-        ["Level 2 from the level list"] = "dd77bcb44e713dcd",
-        ["Level 3 at launch"] = "c9029a2a492bc847",
-        ["Level 3 from the level list"] = "35be2873c768e316",
-        ["Level 4 at launch"] = "16cfcd063b793711",
-        ["Level 4 from the level list"] = "be3fdfb7ba0ba68d",
-        ["Level 5 at launch"] = "b2c5dc76fea0991f",
-        ["Level 5 from the level list"] = "c9fd80f0ca69beab",
-        ["Level 6 at launch"] = "a445fd1c7ebacc39",
-        ["Level 6 from the level list"] = "d541b051300199e8",
-        ["Level 7 at launch"] = "a44a5dba50db611e",
-        ["Level 7 from the level list"] = "2cef75bab6a5370e",
-        ["Level 8 at launch"] = "ffcbc38227f61d1f",
-        ["Level 8 from the level list"] = "042344a5e80c97a4",
+        ["Level 1 at launch"] = "f13e858cd54d9537",
+        ["Level 1 from the level list"] = "e719fea8118fa010",
+        ["Level 2 at launch"] = "8efee07252925ac1",
+        ["Level 2 from the level list"] = "ac1d61d9721bf1c8",
+        ["Level 3 at launch"] = "e0dabe0c84b2f9eb",
+        ["Level 3 from the level list"] = "5519849a7744aa48",
+        ["Level 4 at launch"] = "e0dbbd9cc713359d",
+        ["Level 4 from the level list"] = "49ec3030d16b8a22",
+        ["Level 5 at launch"] = "48c5a8c83106f8f8",
+        ["Level 5 from the level list"] = "72d52af5c05c8a16",
+        ["Level 6 at launch"] = "78d7a655d52b9eb9",
+        ["Level 6 from the level list"] = "57fab02d3e5b89be",
+        ["Level 7 at launch"] = "ab784a7a586e189f",
+        ["Level 7 from the level list"] = "696781e14ab9f2fe",
+        ["Level 8 at launch"] = "8f28a04999bb9b16",
+        ["Level 8 from the level list"] = "6c06cfb74f566682",
     };
 
     public static TheoryData<int, bool> Runs()

@@ -62,6 +62,8 @@ public sealed class GameSettingsTests
         Assert.Equal(all.Length, all.Distinct().Count());
         // the saved-state keys are plain words: none has a dot
         Assert.All(all, k => Assert.StartsWith("Settings.", k, StringComparison.Ordinal));
+        Assert.All(SavedKeys.IntegerKeys.ToArray().Concat(SavedKeys.FloatKeys.ToArray()), k => Assert.DoesNotContain('.', k));
+        Assert.Equal(SavedKeys.MusicValue, SettingKeys.SoundSwitch);
 
         var store = new MemoryKeyValueStore();
         new GameSettings().Save(store);

@@ -10,13 +10,14 @@ namespace Quarrix.Tests.Game.Vocabulary;
 /// </summary>
 public class SpelledWordsGuardTests
 {
-    private static readonly Type[] Vocabulary = [typeof(SavedKeys), typeof(Tags), typeof(ObjectNames), typeof(SceneNames), typeof(AnimatorParameters)];
+    private static readonly Type[] Vocabulary = [typeof(SavedKeys), typeof(Tags), typeof(ObjectNames), typeof(SceneNames), typeof(AnimatorParameters), typeof(SettingKeys)];
 
     // the files that define the words, relative to src/
     private static readonly string[] VocabularyFiles =
     [
         "Quarrix.Game/state/SavedKeys.cs",
         "Quarrix.Game/state/SceneWords.cs",
+        "Quarrix.Game/state/SettingKeys.cs",
         "Quarrix.Engine/platform/animation/AnimatorParameters.cs",
     ];
 
