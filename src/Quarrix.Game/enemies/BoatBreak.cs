@@ -8,11 +8,10 @@ namespace Quarrix.Game;
 /// </summary>
 public class BoatBreak : Component
 {
-    public const string BoatTag = Tags.PlayerBoat;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag != BoatTag) return;
+        if (other.Object.Tag != Tags.PlayerBoat) return;
         var agent = other.Object.GetComponent<NavigationAgent>();
         if (agent is not null) agent.IsStopped = true;
     }

@@ -9,7 +9,6 @@ namespace Quarrix.Game;
 /// </summary>
 public class SharkAttack : Component
 {
-    public const string SharkName = ObjectNames.Shark;
     public const float SinkSpeed = 50f;
 
     public Transform? Player;
@@ -27,7 +26,7 @@ public class SharkAttack : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Name != SharkName) return;
+        if (other.Object.Name != ObjectNames.Shark) return;
         attackADU?.Play();
         SharkAttack1 = true;
     }

@@ -7,7 +7,6 @@ public class CarCollision : Component
 {
     public const float RunOverDamage = 500f;
     public const float PoliceHitDamage = 70f;
-    public const string PoliceTag = Tags.PoliceCar;
 
     public PlayerHealth? ph;
 
@@ -15,6 +14,6 @@ public class CarCollision : Component
     {
         var other = contact.OtherObject;
         other.GetComponent<Target>()?.TakeDamage(RunOverDamage);
-        if (other.Tag == PoliceTag) ph?.TakeDamage(PoliceHitDamage);
+        if (other.Tag == Tags.PoliceCar) ph?.TakeDamage(PoliceHitDamage);
     }
 }

@@ -12,7 +12,6 @@ namespace Quarrix.Game;
 /// </summary>
 public class SwitchAndCar : Component
 {
-    public const string MiniHintKey = SavedKeys.ForMiniHint;
     private const string HintHold = "hint";
     private const string MoneyHold = "no money";
 
@@ -54,7 +53,7 @@ public class SwitchAndCar : Component
     {
         CarHealth = forCarHealth?.GetComponent<PlayerHealth>();
         FpsHealth = FpsPlayer?.GetComponent<PlayerHealth>();
-        ForMiniHint = Engine.Store.GetInt(MiniHintKey, 0);
+        ForMiniHint = Engine.Store.GetInt(SavedKeys.ForMiniHint, 0);
         if (ForMiniHint == 1)
         {
             MiniHint?.SetActive(false);
@@ -91,7 +90,7 @@ public class SwitchAndCar : Component
     public void miniOK()
     {
         MiniHint?.SetActive(false);
-        Engine.Store.SetInt(MiniHintKey, 1);
+        Engine.Store.SetInt(SavedKeys.ForMiniHint, 1);
         Time.Pauses.Release(this, HintHold);
     }
 

@@ -10,7 +10,6 @@ namespace Quarrix.Game;
 /// </summary>
 public static class HazardRigs
 {
-    public const string SkeletonTag = Tags.Enemy;
 
     private static readonly Lazy<Looks> SharedLooks = new(() => new Looks());
 
@@ -56,7 +55,7 @@ public static class HazardRigs
     {
         var looks = SharedLooks.Value;
         var root = scene.CreateObject(name, at, Rotations.Euler(0, yaw, 0));
-        root.Tag = SkeletonTag;
+        root.Tag = Tags.Enemy;
         var anim = root.AddComponent(new Animator { Kind = AnimatorKind.Character });
         anim.DeclareBool(AnimatorParameters.IsRunning);
         anim.DeclareBool(AnimatorParameters.Attack);
@@ -112,7 +111,7 @@ public static class HazardRigs
     {
         var looks = SharedLooks.Value;
         var root = scene.CreateObject(name, at, Rotations.Euler(0, yaw, 0));
-        root.Tag = BoatBreak.BoatTag;
+        root.Tag = Tags.PlayerBoat;
         var agent = root.AddComponent<NavigationAgent>();
         agent.AreaMask = NavigationArea.Water;
         agent.Speed = 3.6f;
@@ -145,7 +144,7 @@ public static class HazardRigs
     public static SceneObject Shark(Scene scene, Vector3 surfaceAt, Vector3 start, Vector3 end, float speed)
     {
         var looks = SharedLooks.Value;
-        var root = scene.CreateObject(SharkAttack.SharkName, surfaceAt with { Y = surfaceAt.Y - 0.5f }, Rotations.LookRotation(Vector3.Normalize((end - start) with { Y = 0 } + new Vector3(1e-4f, 0, 0))));
+        var root = scene.CreateObject(ObjectNames.Shark, surfaceAt with { Y = surfaceAt.Y - 0.5f }, Rotations.LookRotation(Vector3.Normalize((end - start) with { Y = 0 } + new Vector3(1e-4f, 0, 0))));
         root.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.45f });
         root.AddComponent(new SwimPath { From = start with { Y = root.Transform.Position.Y }, To = end with { Y = root.Transform.Position.Y }, Speed = speed });
         var body = root.CreateChild("Body");

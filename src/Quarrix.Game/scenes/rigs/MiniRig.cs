@@ -9,7 +9,6 @@ namespace Quarrix.Game;
 /// </summary>
 public static class MiniRig
 {
-    public const string ChaserTag = Tags.Enemy;
 
     public static readonly GuardSettings Chaser = new(LookRadius: 60f, Speed: 3.1f, StoppingDistance: 1.8f, Health: 50f);
     public static readonly GuardSettings Dancer = new(LookRadius: 3.5f, Speed: 2.2f, StoppingDistance: 1.5f, Health: 30f);
@@ -30,7 +29,7 @@ public static class MiniRig
         MiniEnemyController? controller = null;
         GuardRig.Figure(root, Chaser, Jacket, animator =>
             controller = root.AddComponent(new MiniEnemyController { happy = animator, lookRadius = Chaser.LookRadius }));
-        root.Tag = ChaserTag;
+        root.Tag = Tags.Enemy;
         return controller!;
     }
 

@@ -41,7 +41,7 @@ public sealed class CarAndPoliceTests
     private CarController Police(Vector3 at, float lookRadius = 10f)
     {
         var police = _world.Scene.CreateObject("Police", at, Quaternion.Identity);
-        police.Tag = CarCollision.PoliceTag;
+        police.Tag = Tags.PoliceCar;
         var anim = police.AddComponent<Animator>();
         anim.DeclareBool(AnimatorParameters.Die);
         police.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1f, 4f) });

@@ -58,7 +58,7 @@ public sealed class SwitchAndCarTests
         _switch.SwitchToFps!.Object.SetActive(false);
     }
 
-    private void Seen() => _world.Store.SetInt(SwitchAndCar.MiniHintKey, 1);
+    private void Seen() => _world.Store.SetInt(SavedKeys.ForMiniHint, 1);
 
     [Fact]
     public void A_fresh_install_opens_paused_on_the_hint_and_after_ok_it_never_shows_again()
@@ -70,10 +70,10 @@ public sealed class SwitchAndCarTests
         _switch.miniOK();
         Assert.False(_switch.MiniHint.ActiveSelf);
         Assert.False(_world.Engine.Time.IsPaused);
-        Assert.Equal(1, _world.Store.GetInt(SwitchAndCar.MiniHintKey));
+        Assert.Equal(1, _world.Store.GetInt(SavedKeys.ForMiniHint));
 
         var again = new GameWorld(SceneNames.Level(4), 6);
-        again.Store.SetInt(SwitchAndCar.MiniHintKey, _world.Store.GetInt(SwitchAndCar.MiniHintKey));
+        again.Store.SetInt(SavedKeys.ForMiniHint, _world.Store.GetInt(SavedKeys.ForMiniHint));
         var hint = again.Obj("Hint", active: false);
         again.Obj("Switch").AddComponent(new SwitchAndCar { MiniHint = hint });
         again.Step();

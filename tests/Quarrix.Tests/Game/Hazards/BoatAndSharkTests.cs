@@ -27,7 +27,7 @@ public sealed class BoatAndSharkTests
     private BoatController Boat(Vector3 at, float stopping = 3f)
     {
         var boat = _world.Scene.CreateObject("Boat", at, Quaternion.Identity);
-        boat.Tag = BoatBreak.BoatTag;
+        boat.Tag = Tags.PlayerBoat;
         boat.AddComponent(new SphereCollider { Radius = 1f });
         var agent = boat.AddComponent<NavigationAgent>();
         agent.StoppingDistance = stopping;
@@ -113,7 +113,7 @@ public sealed class BoatAndSharkTests
         var capsule = _player.GetComponent<Collider>()!;
         pickup = _world.Obj("Pickup", parent: _player).AddComponent(new CapsuleCollider { IsTrigger = true });
         var attack = reach.AddComponent(new SharkAttack { Player = _player.Transform, attackADU = sound, PlayerCLDR = capsule, PlayerCLDRM = pickup });
-        shark = _world.Obj(SharkAttack.SharkName);
+        shark = _world.Obj(ObjectNames.Shark);
         return attack;
     }
 
@@ -162,7 +162,7 @@ public sealed class BoatAndSharkTests
     [InlineData(false)]
     public void The_shark_leaves_when_the_level_ends(bool lost)
     {
-        var shark = _world.Obj(SharkAttack.SharkName);
+        var shark = _world.Obj(ObjectNames.Shark);
         _world.Add<ForShark>("SharkKeeper").ForSharkE = shark;
         var keeper = _world.Scene.FindComponent<ForShark>()!;
         keeper.GameOver = _gameOver;

@@ -83,7 +83,7 @@ public class HazardLevelBuildTests
         var sharkKeepers = new List<ForShark>();
         scene.FindComponents(sharkKeepers);
         Assert.Equal(sharks, sharkKeepers.Count);
-        Assert.All(sharkKeepers, k => Assert.Equal(SharkAttack.SharkName, k.ForSharkE!.Name));
+        Assert.All(sharkKeepers, k => Assert.Equal(ObjectNames.Shark, k.ForSharkE!.Name));
         Assert.Equal(sharks > 0, scene.Find(ObjectNames.RigidBodyFPSController)!.Find("SharkReach") is not null);
 
         var skeletonList = new List<SkeletonContoller>();

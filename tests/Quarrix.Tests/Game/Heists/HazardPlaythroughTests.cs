@@ -87,7 +87,7 @@ public class HazardPlaythroughTests(ITestOutputHelper output)
         var foot = Cell(level, 10, 8);
         Assert.True(bot.WalkTo(foot, 20f, () => Vector3.Distance(bot.Position with { Y = 0 }, foot with { Y = 0 }) < 1f));
         var sharks = new List<SceneObject>();
-        foreach (var o in s.Scene.Objects) if (o.Name == SharkAttack.SharkName && !o.IsRemoved) sharks.Add(o);
+        foreach (var o in s.Scene.Objects) if (o.Name == ObjectNames.Shark && !o.IsRemoved) sharks.Add(o);
         Assert.Equal(2, sharks.Count);
         Assert.True(bot.WaitUntil(30f, () => sharks.TrueForAll(sh => Clear(sh, foot.X))), "the fins never left the crossing");
     }

@@ -142,7 +142,7 @@ internal sealed class HeistBot
     {
         _guards.Clear();
         _s.Scene.FindAllWithTag(Tags.HappyIdle, _guards);
-        _s.Scene.FindAllWithTag(HazardRigs.SkeletonTag, _guards);
+        _s.Scene.FindAllWithTag(Tags.Enemy, _guards);
     }
 
     private bool Play(float seconds, Func<Vector3?> goal, Func<bool> done)

@@ -30,7 +30,7 @@ public sealed class MusicTests
         Assert.True(setting.OFF!.Interactable);
 
         setting.OFF.Click();
-        Assert.Equal(0, _world.Store.GetInt("MusicValue", -1));
+        Assert.Equal(0, _world.Store.GetInt(SavedKeys.MusicValue, -1));
         _world.Step();
         Assert.Equal(0f, _world.Engine.Audio.MasterVolume);
         Assert.True(setting.ON.Interactable);
@@ -47,9 +47,9 @@ public sealed class MusicTests
     public void A_value_never_written_changes_neither_volume_nor_buttons(int stored)
     {
         var (setting, _) = Switch();
-        _world.Store.SetInt("MusicValue", 0);
+        _world.Store.SetInt(SavedKeys.MusicValue, 0);
         _world.Step();
-        _world.Store.SetInt("MusicValue", stored);
+        _world.Store.SetInt(SavedKeys.MusicValue, stored);
         _world.Step(3);
 
         Assert.Equal(0f, _world.Engine.Audio.MasterVolume);
@@ -61,7 +61,7 @@ public sealed class MusicTests
     public void After_the_whole_store_is_wiped_the_game_is_heard_again()
     {
         Switch();
-        _world.Store.SetInt("MusicValue", 1);
+        _world.Store.SetInt(SavedKeys.MusicValue, 1);
         _world.Step();
         _world.Store.DeleteAll();
         _world.Step();
@@ -72,7 +72,7 @@ public sealed class MusicTests
     public void A_scene_without_a_status_keeps_the_volume_an_earlier_one_set()
     {
         Switch();
-        _world.Store.SetInt("MusicValue", 0);
+        _world.Store.SetInt(SavedKeys.MusicValue, 0);
         _world.Step();
         _world.Runner.NewScene("Plain", 1);
         _world.Step(3);
@@ -87,10 +87,10 @@ public sealed class MusicTests
     public void The_launch_write_turns_the_sound_on_unless_the_player_chose(int stored, int after)
     {
         var runner = new HeadlessRunner(GameScenes.Screens());
-        if (stored != -1) runner.Store.SetInt("MusicValue", stored);
+        if (stored != -1) runner.Store.SetInt(SavedKeys.MusicValue, stored);
         runner.Engine.BeforeFirstSceneLoad(Quarrix.Game.Settings.OnBeforeSceneLoadRuntimeMethod);
         runner.Engine.Launch();
-        Assert.Equal(after, runner.Store.GetInt("MusicValue", -1));
+        Assert.Equal(after, runner.Store.GetInt(SavedKeys.MusicValue, -1));
         runner.Step(2);
         Assert.Equal(after, runner.Engine.Audio.MasterVolume);
     }
@@ -99,7 +99,7 @@ public sealed class MusicTests
     [InlineData(SceneNames.MainMenu)]
     [InlineData(SceneNames.GunShop)]
     [InlineData(SceneNames.Mode)]
-    [InlineData("Level 1")]
+    [InlineData(SceneNames.LevelPrefix + "1")]
     public void Every_scene_plays_the_music_loop_and_applies_the_switch(string scene)
     {
         var s = new ScreenRun(realLevels: scene.StartsWith("Level", StringComparison.Ordinal)).Open(scene);
@@ -108,10 +108,10 @@ public sealed class MusicTests
         Assert.Contains(audio.Played, p => p.Clip == SoundClips.Music && p.Loop && !p.Spatial);
         Assert.NotNull(s.Get<MusicStatus>());
 
-        s.Store.SetInt("MusicValue", 0);
+        s.Store.SetInt(SavedKeys.MusicValue, 0);
         s.Run.Step(2);
         Assert.Equal(0f, audio.LoudnessOf(SoundClips.Music));
-        s.Store.SetInt("MusicValue", 1);
+        s.Store.SetInt(SavedKeys.MusicValue, 1);
         s.Run.Step(2);
         Assert.True(audio.LoudnessOf(SoundClips.Music) > 0.3f);
     }
