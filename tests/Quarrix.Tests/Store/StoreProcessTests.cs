@@ -47,7 +47,7 @@ public sealed class StoreProcessTests : IDisposable
     [Fact]
     public void Returning_from_main_without_a_flush_still_saves()
     {
-        using (var probe = new StoreProbeProcess("exit", _folder.StorePath, "MoneyAmount=120", "levelAt=7"))
+        using (var probe = new StoreProbeProcess("exit", _folder.StorePath, SavedKeys.MoneyAmount + "=120", SavedKeys.LevelAt + "=7"))
             Assert.Equal(0, probe.WaitForExit());
 
         using var next = OpenNextRun();
@@ -63,7 +63,7 @@ public sealed class StoreProcessTests : IDisposable
     public void A_stop_signal_saves_and_the_process_then_ends_as_the_signal_asks(string signal, int number)
     {
         int exitCode;
-        using (var probe = new StoreProbeProcess("hold", _folder.StorePath, "StonesAmount=3", "Crown=1"))
+        using (var probe = new StoreProbeProcess("hold", _folder.StorePath, SavedKeys.StonesAmount + "=3", SavedKeys.Crown + "=1"))
         {
             Assert.True(probe.WaitForLines(1), "the probe did not get ready: " + string.Join(" | ", probe.Errors));
             Assert.Equal("ready", probe.Lines.First());
@@ -79,7 +79,7 @@ public sealed class StoreProcessTests : IDisposable
     [Fact]
     public void A_second_copy_on_the_store_of_a_running_one_never_writes_it_and_a_killed_copy_lets_go()
     {
-        using (var probe = new StoreProbeProcess("saved", _folder.StorePath, "StonesAmount=3", "levelAt=9"))
+        using (var probe = new StoreProbeProcess("saved", _folder.StorePath, SavedKeys.StonesAmount + "=3", SavedKeys.LevelAt + "=9"))
         {
             Assert.True(probe.WaitForLines(1), "the probe did not get ready: " + string.Join(" | ", probe.Errors));
             using (var second = OpenNextRun())

@@ -66,7 +66,7 @@ public sealed class LevelRoadTests
         _runner.Step();
         var coin = Find<Money>("Coin");
         var stone = Find<Stone>(ObjectNames.Stone);
-        var pickups = Level.Find("RigidBodyFPSController/Pickups")!.GetComponent<Collider>()!;
+        var pickups = Level.Find(ObjectNames.RigidBodyFPSController + "/Pickups")!.GetComponent<Collider>()!;
         var body = Level.Find(ObjectNames.RigidBodyFPSController)!.GetComponent<Collider>()!;
 
         coin.RunTriggerEnter(pickups);
