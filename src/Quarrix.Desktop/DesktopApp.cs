@@ -21,6 +21,8 @@ public sealed class DesktopApp : IDisposable
     private readonly AdLayer _ads = new();
     private readonly HostActions _actions;
     private bool _holdInput;
+    private bool _vsync;
+    private float _renderScale;
     private long _lastTick;
     private bool _disposed;
 
@@ -56,6 +58,10 @@ public sealed class DesktopApp : IDisposable
         _renderer.AddLayer(_ads);
         _renderer.AddLayer(_share);
         _actions = new HostActions(Engine.Input, _input);
+        // the window starts as asked; from then on it follows what the game wants
+        Engine.Display.Fullscreen = _window.IsFullscreen;
+        Engine.Display.VSync = _vsync = Options.VSync;
+        Engine.Display.RenderScale = _renderScale = Options.RenderScale;
         if (!_renderer.Scene.ShaderCompiled) Log.Warn("The lit shader did not compile; surfaces draw unlit.");
     }
 
@@ -108,6 +114,7 @@ public sealed class DesktopApp : IDisposable
         long beforeTick = GC.GetAllocatedBytesForCurrentThread();
         Engine.Tick(realDeltaSeconds);
         long afterTick = GC.GetAllocatedBytesForCurrentThread();
+        FollowDisplay();
         _renderer.Render(Engine);
         FramesDrawn++;
         LastFrameWindowBytes = beforeTick - before + GC.GetAllocatedBytesForCurrentThread() - afterTick;
@@ -137,9 +144,23 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Whether the game's input is held back this frame (an overlay owns the mouse and keys).</summary>
     public bool InputHeld => _input.Suspended;
 
+    private void FollowDisplay()
+    {
+        var d = Engine.Display;
+        if (d.Fullscreen != _window.IsFullscreen) _window.ToggleFullscreen();
+        if (d.VSync != _vsync)
+        {
+            _vsync = d.VSync;
+            if (_vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        // only on a change, so whoever sets the renderer's scale directly (a test, a benchmark) keeps it
+        if (d.RenderScale != _renderScale) _renderer.RenderScale = _renderScale = d.RenderScale;
+    }
+
     private void HandleHotkeys()
     {
-        if (_actions.Pressed(InputAction.Fullscreen)) _window.ToggleFullscreen();
+        if (_actions.Pressed(InputAction.Fullscreen)) Engine.Display.Fullscreen = !_window.IsFullscreen;
         if (_actions.Pressed(InputAction.Screenshot)) SaveScreenshot();
     }
 

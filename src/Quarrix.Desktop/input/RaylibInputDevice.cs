@@ -94,6 +94,8 @@ internal sealed class RaylibInputDevice : IInputDevice
         var delta = Raylib.GetMouseDelta();
         if (_dropNextDelta) { delta = Vector2.Zero; _dropNextDelta = false; }
         s.AddMouseDelta(CanvasMetrics.WindowDeltaToCanvas(delta, h));
+        // a window pixel of movement is what the pointer reports for a count of the mouse, at any window size
+        s.AddMouseCounts(new Vector2(delta.X, -delta.Y));
         s.AddMouseWheel(Raylib.GetMouseWheelMove());
         s.SetMouse(_locked ? OffCanvas : CanvasMetrics.WindowToCanvas(Raylib.GetMousePosition(), h));
         for (int b = 0; b < MouseButtons.Length; b++) s.SetMouseButton((EngineMouseButton)b, MouseDown(MouseButtons[b]));

@@ -62,6 +62,9 @@ public sealed class GameEngine
     public WidgetSystem Widgets { get; }
     public AudioSystem Audio { get; }
 
+    /// <summary>Fullscreen, vertical sync and the 3D view's resolution, as the game wants them; the window follows.</summary>
+    public DisplayOptions Display { get; } = new();
+
     /// <summary>The advertising services (simulated): banners, interstitials, rewarded and video ads.</summary>
     public AdvertisingService Ads { get; }
 

@@ -27,6 +27,9 @@ public class FixedTouchField : Widget, IPointerDownHandler, IPointerUpHandler
 
     protected override void Update()
     {
+        // a locked mouse has no place on the screen (the window reports it far off): the click that locked it
+        // lets go of the field, and from then on the mouse looks by its own movement
+        if (Pressed && PointerId == InputState.MousePointerId && Engine.Input.PointerLocked) Pressed = false;
         if (!Pressed)
         {
             TouchDist = Vector2.Zero;

@@ -125,8 +125,16 @@ public class BindingTests
         _run.Input.MouseDown(MouseButton.Left);
         _run.Step();
         Assert.False(State.ActionDown(InputAction.Fire));
+        // the click that locks the pointer is not a shot, however long it is held
         State.PointerLocked = true;
+        _run.Step(3);
+        Assert.False(State.ActionDown(InputAction.Fire));
+        _run.Input.MouseUp(MouseButton.Left);
+        _run.Step();
+        _run.Input.MouseDown(MouseButton.Left);
+        _run.Step();
         Assert.True(State.ActionDown(InputAction.Fire));
+        Assert.True(State.ActionPressed(InputAction.Fire));
 
         State.PointerLocked = false;
         State.Bindings.Set(InputAction.Jump, InputControl.Of(MouseButton.Right));

@@ -25,6 +25,11 @@ public sealed class InputSnapshot
     public Vector2 MousePosition { get; private set; }
     /// <summary>Mouse movement since the last poll (also while the pointer is locked).</summary>
     public Vector2 MouseDelta { get; private set; }
+    /// <summary>
+    /// Mouse movement since the last poll in the mouse's own counts (y up), not scaled to the canvas: a count
+    /// is the same hand movement at every window size, so looking is measured in it.
+    /// </summary>
+    public Vector2 MouseCounts { get; private set; }
     public float MouseWheel { get; private set; }
     public IReadOnlyList<RawTouch> Touches => _touches;
 
@@ -36,6 +41,7 @@ public sealed class InputSnapshot
     }
 
     public void AddMouseDelta(Vector2 delta) { if (IsFinite(delta)) MouseDelta += delta; }
+    public void AddMouseCounts(Vector2 counts) { if (IsFinite(counts)) MouseCounts += counts; }
     public void AddMouseWheel(float amount) { if (float.IsFinite(amount)) MouseWheel += amount; }
 
     public void SetMouseButton(MouseButton button, bool down) => _mouseButtons[(int)button] |= down;
@@ -73,6 +79,7 @@ public sealed class InputSnapshot
         Array.Clear(_padButtons);
         _touches.Clear();
         MouseDelta = Vector2.Zero;
+        MouseCounts = Vector2.Zero;
         MouseWheel = 0f;
         // the mouse stays where it was unless a device says otherwise
     }
@@ -96,6 +103,7 @@ public sealed class InputSnapshot
         MousePresent = other.MousePresent;
         MousePosition = other.MousePosition;
         MouseDelta = other.MouseDelta;
+        MouseCounts = other.MouseCounts;
         MouseWheel = other.MouseWheel;
     }
 }

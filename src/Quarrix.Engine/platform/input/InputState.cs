@@ -21,7 +21,9 @@ public sealed class InputState
     private readonly List<PointerChange> _changes = new();
     private readonly Dictionary<string, float> _virtualAxes = new(StringComparer.Ordinal);
     private readonly HeldThrough _heldThrough = new();
+    private readonly bool[] _heldAtLock = new bool[InputSnapshot.MouseButtonCount];
     private bool _blocked;
+    private bool _locked;
     private Vector2 _pointerPosition;
 
     private sealed class Finger
@@ -53,9 +55,19 @@ public sealed class InputState
 
     /// <summary>
     /// The game asks for the mouse pointer to be locked (hidden and held by the window, only deltas reported).
-    /// The window decides what locking means on its platform; nothing else in the engine changes.
+    /// The window decides what locking means on its platform. Mouse buttons held at the moment of locking (the
+    /// click that asked for it) count for no action until they are let go: the capturing click never fires.
     /// </summary>
-    public bool PointerLocked { get; set; }
+    public bool PointerLocked
+    {
+        get => _locked;
+        set
+        {
+            if (value && !_locked)
+                for (int b = 0; b < _heldAtLock.Length; b++) _heldAtLock[b] = _now.Mouse((MouseButton)b);
+            _locked = value;
+        }
+    }
 
     // ---- pointers and touches -------------------------------------------------------------------
 
@@ -71,6 +83,8 @@ public sealed class InputState
     public Vector2 MousePosition => _now.MousePosition;
     /// <summary>Mouse movement this frame in canvas pixels, y up; reported while the pointer is locked too.</summary>
     public Vector2 MouseDelta => _now.MouseDelta;
+    /// <summary>Mouse movement this frame in the mouse's own counts, y up: the same for the same hand movement at any window size.</summary>
+    public Vector2 MouseCounts => _now.MouseCounts;
     public float MouseWheel => _now.MouseWheel;
 
     /// <summary>Whether the pointer with this id is down (a finger, or the mouse's left button for -1).</summary>
@@ -165,7 +179,7 @@ public sealed class InputState
     private bool ControlDown(InputControl c, InputSnapshot s) => c.Kind switch
     {
         InputControlKind.Key => s.Key(c.Key) && ModifiersHeld(c.Modifiers, s),
-        InputControlKind.MouseButton => s.Mouse(c.MouseButton) && (c.MouseButton != MouseButton.Left || PointerLocked),
+        InputControlKind.MouseButton => s.Mouse(c.MouseButton) && !_heldAtLock[c.Code] && (c.MouseButton != MouseButton.Left || PointerLocked),
         InputControlKind.GamepadButton => s.PadButton(c.GamepadButton),
         _ => false,
     };
@@ -243,6 +257,7 @@ public sealed class InputState
         _blocked = blocked;
         if (blocked) _heldThrough.Block(_now);
         else _heldThrough.Filter(_now);
+        for (int b = 0; b < _heldAtLock.Length; b++) _heldAtLock[b] &= _now.Mouse((MouseButton)b);
         _changes.Clear();
         UpdateFingers();
         UpdateMouse();

@@ -24,7 +24,15 @@ public sealed class ScriptedInput : IInputDevice
     private readonly List<Held<GamepadButton>> _padButtons = new();
     private readonly float[] _axes = new float[InputSnapshot.AxisCount];
     private Vector2 _mouseDelta;
+    private Vector2 _mouseCounts;
     private float _wheel;
+
+    /// <summary>
+    /// The height in pixels of the window this input pretends to come from. Mouse counts are window pixels; the
+    /// canvas is always <see cref="CanvasMetrics.ReferenceHeight"/> tall, so one count is more canvas pixels in a
+    /// smaller window, as with a real one.
+    /// </summary>
+    public int WindowHeight { get; set; } = (int)CanvasMetrics.ReferenceHeight;
 
     public bool MousePresent { get; set; }
     public Vector2 MousePosition { get; private set; }
@@ -64,13 +72,31 @@ public sealed class ScriptedInput : IInputDevice
     /// <summary>Moves the mouse (making it present); the movement also counts as mouse delta.</summary>
     public void MoveMouse(Vector2 position)
     {
-        if (MousePresent) _mouseDelta += position - MousePosition;
+        if (MousePresent) AddMouseDelta(position - MousePosition);
         MousePresent = true;
         MousePosition = position;
     }
 
-    /// <summary>Relative mouse movement only, as a locked pointer reports it.</summary>
-    public void AddMouseDelta(Vector2 delta) => _mouseDelta += delta;
+    /// <summary>Puts the pointer somewhere without any movement, as a window does when it captures or frees the cursor.</summary>
+    public void PlaceMouse(Vector2 position)
+    {
+        MousePresent = true;
+        MousePosition = position;
+    }
+
+    /// <summary>Relative mouse movement only in canvas pixels, as a locked pointer reports it (the counts follow from <see cref="WindowHeight"/>).</summary>
+    public void AddMouseDelta(Vector2 delta)
+    {
+        _mouseDelta += delta;
+        _mouseCounts += delta * CanvasMetrics.Scale(WindowHeight);
+    }
+
+    /// <summary>Relative mouse movement in the mouse's counts (window pixels, y up); the canvas movement follows from <see cref="WindowHeight"/>.</summary>
+    public void AddMouseCounts(Vector2 counts)
+    {
+        _mouseCounts += counts;
+        _mouseDelta += counts / CanvasMetrics.Scale(WindowHeight);
+    }
     public void ScrollWheel(float amount) => _wheel += amount;
 
     public void MouseDown(MouseButton button)
@@ -115,8 +141,10 @@ public sealed class ScriptedInput : IInputDevice
     {
         if (MousePresent) snapshot.SetMouse(MousePosition);
         snapshot.AddMouseDelta(_mouseDelta);
+        snapshot.AddMouseCounts(_mouseCounts);
         snapshot.AddMouseWheel(_wheel);
         _mouseDelta = Vector2.Zero;
+        _mouseCounts = Vector2.Zero;
         _wheel = 0f;
         foreach (var t in _touches) snapshot.AddTouch(t.Id, t.Position);
         foreach (var k in _keys) snapshot.SetKey(k.Id, true);

@@ -31,6 +31,7 @@ public static class PlayerRig
         var cameraObject = body.CreateChild("MainCamera", new Vector3(0f, EyeHeight, 0f));
         var camera = cameraObject.AddComponent(new Camera { FieldOfView = 65f, NearClip = 0.05f, Depth = 1f });
         cameraObject.AddComponent<AudioListener>();
+        cameraObject.AddComponent<ViewAngle>();
 
         var mover = body.AddComponent(new FirstPersonMover
         {

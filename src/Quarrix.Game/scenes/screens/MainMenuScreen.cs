@@ -19,6 +19,8 @@ public static class MainMenuScreen
         placements.AddComponent<ShowBannerAD>();
         var manager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         SceneSound.Add(scene);
+        // the player's settings take hold from the first screen on: the window, the stick, the keys
+        LiveSettings.Of(scene.Engine);
 
         MenuDiorama.Build(scene);
 

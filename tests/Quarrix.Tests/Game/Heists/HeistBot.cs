@@ -54,8 +54,9 @@ internal sealed class HeistBot
         _mover = _body.GetComponent<FirstPersonMover>()!;
         var look = _body.GetComponent<ForLook>()!;
         _camera = _mover.cam!;
-        _yawPerPixel = look.MouseSensitivity * _mover.XSensitivity;
-        _pitchPerPixel = look.MouseSensitivity * _mover.YSensitivity;
+        // the script moves the mouse in canvas pixels, which are counts in its full-height window
+        _yawPerPixel = look.TurnPerCount;
+        _pitchPerPixel = look.TurnPerCount;
         _body.GetComponentsInChildren(_guns, includeInactive: true);
     }
 

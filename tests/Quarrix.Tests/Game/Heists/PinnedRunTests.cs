@@ -24,22 +24,22 @@ public class PinnedRunTests
     // level name and path -> hash of the end state; changed only on purpose
     private static readonly Dictionary<string, string> Pinned = new()
     {
-        ["Level 1 at launch"] = "f13e858cd54d9537",
-        ["Level 1 from the level list"] = "e719fea8118fa010",
-        ["Level 2 at launch"] = "8efee07252925ac1",
-        ["Level 2 from the level list"] = "ac1d61d9721bf1c8",
-        ["Level 3 at launch"] = "e0dabe0c84b2f9eb",
-        ["Level 3 from the level list"] = "5519849a7744aa48",
-        ["Level 4 at launch"] = "e0dbbd9cc713359d",
-        ["Level 4 from the level list"] = "49ec3030d16b8a22",
-        ["Level 5 at launch"] = "48c5a8c83106f8f8",
-        ["Level 5 from the level list"] = "72d52af5c05c8a16",
-        ["Level 6 at launch"] = "78d7a655d52b9eb9",
-        ["Level 6 from the level list"] = "57fab02d3e5b89be",
-        ["Level 7 at launch"] = "ab784a7a586e189f",
-        ["Level 7 from the level list"] = "696781e14ab9f2fe",
-        ["Level 8 at launch"] = "8f28a04999bb9b16",
-        ["Level 8 from the level list"] = "6c06cfb74f566682",
+        ["Level 1 at launch"] = "f92a943fdce30487",
+        ["Level 1 from the level list"] = "95aaf3432c1baf97",
+        ["Level 2 at launch"] = "84b129cee9ba5625",
+        ["Level 2 from the level list"] = "03d1b8ab9764c5e2",
+        ["Level 3 at launch"] = "ec0769061f849f98",
+        ["Level 3 from the level list"] = "dceb452c8e6556b3",
+        ["Level 4 at launch"] = "29bcf8a68f90c609",
+        ["Level 4 from the level list"] = "c0e5ea4ebe5765a1",
+        ["Level 5 at launch"] = "8cf293968f2874a9",
+        ["Level 5 from the level list"] = "3c7d9c3e6b31fb77",
+        ["Level 6 at launch"] = "a81ed0b3388cbfe5",
+        ["Level 6 from the level list"] = "67020d0b88065224",
+        ["Level 7 at launch"] = "3243d86a2c7a2a8f",
+        ["Level 7 from the level list"] = "9ab465814bd1b079",
+        ["Level 8 at launch"] = "e2961ed23f761d2b",
+        ["Level 8 from the level list"] = "5db454e3cd7b679d",
     };
 
     public static TheoryData<int, bool> Runs()

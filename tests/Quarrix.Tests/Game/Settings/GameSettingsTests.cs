@@ -18,7 +18,7 @@ public sealed class GameSettingsTests
         Assert.Equal(GameSettings.DefaultFieldOfView, s.FieldOfView);
         Assert.False(s.Fullscreen);
         Assert.True(s.Vsync);
-        Assert.Equal(1f, s.RenderScale);
+        Assert.Equal(GameSettings.DefaultRenderScale, s.RenderScale);
         Assert.Equal(TouchControlsMode.Automatic, s.TouchControls);
         Assert.False(s.Captions);
         Assert.False(s.ColourBlindPalette);
