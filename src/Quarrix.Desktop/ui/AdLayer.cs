@@ -80,7 +80,7 @@ internal sealed class AdLayer : IUiLayer
     public void Press(AdvertisingService ads, Vector2 p, int w, int h)
     {
         var o = ads.Overlay;
-        _pressed = o is null ? Part.None : HitTest(o, p, w, h);
+        _pressed = o is null || !o.TakesClicks ? Part.None : HitTest(o, p, w, h);
     }
 
     /// <summary>A release acts on what the press started on, if it ends there too.</summary>

@@ -92,6 +92,29 @@ public class AdvertisingServiceTests
     }
 
     [Fact]
+    public void An_interstitial_takes_no_tap_in_its_first_half_second()
+    {
+        var run = Runner(1f);
+        var inter = run.Engine.Ads.CreateInterstitial("unit");
+        int left = 0;
+        inter.LeavingApplication += () => left++;
+        inter.Load(AdRequest.CreateEmpty());
+        run.Advance(1f);
+        inter.Show();
+        var overlay = run.Engine.Ads.Overlay!;
+        overlay.Click();
+        run.Advance(0.3f);
+        Assert.False(overlay.TakesClicks);
+        overlay.Click();
+        Assert.Equal(0, left);
+
+        run.Advance(0.3f);
+        Assert.True(overlay.TakesClicks);
+        overlay.Click();
+        Assert.Equal(1, left);
+    }
+
+    [Fact]
     public void The_video_service_is_ready_after_its_warm_up()
     {
         var run = Runner(1f);

@@ -6,6 +6,12 @@ namespace Quarrix.Engine;
 /// </summary>
 public sealed class AdOverlay
 {
+    /// <summary>
+    /// An advertisement that appears just as a screen opens catches taps meant for that screen: for this long
+    /// after it shows it takes no tap, neither on itself nor on its close button.
+    /// </summary>
+    public const float ClickGuardSeconds = 0.5f;
+
     private readonly AdvertisingService _service;
 
     internal AdOverlay(AdvertisingService service, AdOverlayKind kind, string title, double startedAt, float duration, float closeDelay)
@@ -36,6 +42,9 @@ public sealed class AdOverlay
     /// <summary>Seconds left of the video (0 once finished or for an interstitial).</summary>
     public double Remaining => Math.Max(0, Duration - Elapsed);
 
+    /// <summary>Past its first <see cref="ClickGuardSeconds"/>: a tap now was meant for it.</summary>
+    public bool TakesClicks => Elapsed >= ClickGuardSeconds;
+
     public bool CanClose => Kind == AdOverlayKind.RewardedVideo ? true : Elapsed >= CloseDelay;
 
     /// <summary>The player closes the advertisement (a rewarded video closed early pays nothing).</summary>
@@ -50,7 +59,7 @@ public sealed class AdOverlay
     /// <summary>The player taps the advertisement: it would open the advertiser's page and leave the game.</summary>
     public void Click()
     {
-        if (Ended) return;
+        if (Ended || !TakesClicks) return;
         OnClick?.Invoke();
     }
 

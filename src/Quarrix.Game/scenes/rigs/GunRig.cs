@@ -40,7 +40,18 @@ public static class GunRig
 
         var muzzle = turn.CreateChild("Muzzle", new Vector3(0f, 0.03f, shape.BodyLength * 0.5f + shape.BarrelLength));
         var flash = muzzle.AddComponent(new ParticleEffect { Kind = ParticleKind.Muzzle });
-        var smoke = muzzle.AddComponent(new ParticleEffect { Kind = ParticleKind.Smoke });
+        // a wisp at the barrel: the camera is a hand's breadth away, so anything bigger or longer hazes the view
+        var smoke = muzzle.AddComponent(new ParticleEffect
+        {
+            Kind = ParticleKind.Smoke,
+            Count = 2,
+            Speed = 0.5f,
+            Lifetime = 0.35f,
+            Size = 0.03f,
+            EndSize = 0.12f,
+            Colour = new Vector4(0.6f, 0.6f, 0.6f, 0.3f),
+            EndColour = new Vector4(0.5f, 0.5f, 0.5f, 0f),
+        });
 
         var recoil = gun.AddComponent(new Recoil
         {

@@ -32,6 +32,7 @@ public static class PlayerRig
         var camera = cameraObject.AddComponent(new Camera { FieldOfView = 65f, NearClip = 0.05f, Depth = 1f });
         cameraObject.AddComponent<AudioListener>();
         cameraObject.AddComponent<ViewAngle>();
+        cameraObject.AddComponent<WallStandOff>();
 
         var mover = body.AddComponent(new FirstPersonMover
         {

@@ -41,4 +41,27 @@ public class GunRigTests
         }
         Assert.Throws<ArgumentException>(() => GunSettings.Of("Bazooka"));
     }
+
+    [Fact]
+    public void Muzzle_smoke_after_a_long_burst_stays_a_small_wisp_and_is_gone_half_a_second_later()
+    {
+        var run = new HeadlessRunner(frameTime: 0.02f);
+        var scene = run.NewScene();
+        var cam = scene.CreateObject("MainCamera").AddComponent<Camera>();
+        var gun = GunRig.Build(scene.CreateObject("Guns"), GunSettings.Of("MachineGun"), cam);
+        var smoke = gun.particle2!;
+        run.Step();
+        float widest = 0f;
+        for (int shot = 0; shot < 40; shot++)
+        {
+            smoke.Play();
+            run.Step(3);
+            foreach (var p in smoke.Particles) widest = MathF.Max(widest, p.Size);
+        }
+        // the camera is about half a metre behind the muzzle: a puff wider than a few centimetres covers the view
+        Assert.InRange(widest, 0.01f, 0.15f);
+        Assert.True(smoke.LiveCount <= 12, smoke.LiveCount + " puffs hang in the air during the burst");
+        run.Advance(0.5f);
+        Assert.Equal(0, smoke.LiveCount);
+    }
 }

@@ -24,22 +24,22 @@ public class PinnedRunTests
     // level name and path -> hash of the end state; changed only on purpose
     private static readonly Dictionary<string, string> Pinned = new()
     {
-        ["Level 1 at launch"] = "f92a943fdce30487",
-        ["Level 1 from the level list"] = "95aaf3432c1baf97",
-        ["Level 2 at launch"] = "84b129cee9ba5625",
-        ["Level 2 from the level list"] = "03d1b8ab9764c5e2",
-        ["Level 3 at launch"] = "ec0769061f849f98",
-        ["Level 3 from the level list"] = "dceb452c8e6556b3",
-        ["Level 4 at launch"] = "29bcf8a68f90c609",
-        ["Level 4 from the level list"] = "c0e5ea4ebe5765a1",
-        ["Level 5 at launch"] = "8cf293968f2874a9",
-        ["Level 5 from the level list"] = "3c7d9c3e6b31fb77",
-        ["Level 6 at launch"] = "a81ed0b3388cbfe5",
-        ["Level 6 from the level list"] = "67020d0b88065224",
-        ["Level 7 at launch"] = "3243d86a2c7a2a8f",
-        ["Level 7 from the level list"] = "9ab465814bd1b079",
-        ["Level 8 at launch"] = "e2961ed23f761d2b",
-        ["Level 8 from the level list"] = "5db454e3cd7b679d",
+        ["Level 1 at launch"] = "08e9c53468dba5d4",
+        ["Level 1 from the level list"] = "ed1ee97067673cd8",
+        ["Level 2 at launch"] = "99bfab97711a970f",
+        ["Level 2 from the level list"] = "896416caa7a8ffa7",
+        ["Level 3 at launch"] = "87058f1df948738b",
+        ["Level 3 from the level list"] = "fe09613cfb212a79",
+        ["Level 4 at launch"] = "585bf726562c01d5",
+        ["Level 4 from the level list"] = "b41779ca7197417e",
+        ["Level 5 at launch"] = "aafd3c29569d7ee1",
+        ["Level 5 from the level list"] = "a9a3bbefd054b532",
+        ["Level 6 at launch"] = "6dc4abed03d26c25",
+        ["Level 6 from the level list"] = "7eb591f1c602b28c",
+        ["Level 7 at launch"] = "2f0ce95617048b88",
+        ["Level 7 from the level list"] = "f29765481fa8973d",
+        ["Level 8 at launch"] = "bbd3ae9c03ac89d0",
+        ["Level 8 from the level list"] = "e8b93d6c114c09e4",
     };
 
     public static TheoryData<int, bool> Runs()
