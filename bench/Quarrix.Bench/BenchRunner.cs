@@ -9,8 +9,12 @@ namespace Quarrix.Bench;
 public static class BenchRunner
 {
     private static readonly List<(string Name, Func<IBenchmark> Make)> All = new();
+    private static readonly List<(string Name, Action Run)> Reports = new();
 
     public static void Register(string name, Func<IBenchmark> make) => All.Add((name, make));
+
+    /// <summary>A benchmark that measures in its own way and prints its own table after the per-frame ones.</summary>
+    public static void RegisterReport(string name, Action run) => Reports.Add((name, run));
 
     public static int Run(string[] args)
     {
@@ -22,6 +26,13 @@ public static class BenchRunner
             using var bench = make();
             var r = Measure(bench);
             Console.WriteLine($"{name,-44} {r.MedianMicros,12:F2} {r.P99Micros,12:F2} {r.BytesPerFrame,12:F1}");
+        }
+        foreach (var (name, run) in Reports)
+        {
+            if (filter is not null && !name.Contains(filter, StringComparison.OrdinalIgnoreCase)) continue;
+            Console.WriteLine();
+            Console.WriteLine($"== {name}");
+            run();
         }
         return 0;
     }

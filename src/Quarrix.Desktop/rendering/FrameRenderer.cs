@@ -89,7 +89,7 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     // the interface at the full size of whatever is bound
-    private void DrawLayers(GameEngine engine, int w, int h)
+    internal void DrawLayers(GameEngine engine, int w, int h)
     {
         _canvas.Engine = engine;
         _canvas.TargetWidth = w;

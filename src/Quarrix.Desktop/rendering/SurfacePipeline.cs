@@ -21,6 +21,9 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     private Matrix4x4 _viewProjection;
     private uint _boundTexture;
 
+    /// <summary>When set, every mesh part drawn is listed with its model matrix (the benchmark's floor replays them).</summary>
+    internal List<(Raylib_cs.Mesh Part, Matrix4x4 Model)>? Recorder { get; set; }
+
     public SurfacePipeline()
     {
         _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
@@ -151,6 +154,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         var parts = mesh.Parts;
         for (int i = 0; i < parts.Length; i++)
         {
+            Recorder?.Add((parts[i], model));
             Rlgl.EnableVertexArray(parts[i].VaoId);
             Rlgl.DrawVertexArrayElements(0, parts[i].TriangleCount * 3, null);
         }

@@ -1,0 +1,251 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quarrix.Desktop;
+using Quarrix.Engine;
+using Quarrix.Game;
+using Quarrix.TestFixtures;
+using Raylib_cs;
+
+namespace Quarrix.Bench;
+
+/// <summary>
+/// The game's window frame on its real scenes (the menus, every level, a crowd of guards, big maps) against a
+/// floor: raylib's plainest drawing of the very same mesh parts at the same matrices (default shader, no
+/// state kept between calls, straight to the window) with the frame's interface laid over as one ready-made
+/// picture. Game and floor take turns in the same run, so a slower moment of the machine hits both.
+/// </summary>
+internal static class WindowBenchmarks
+{
+    internal const int Repetitions = 7;
+    internal const int FramesPerTurn = 40;
+
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Register() => BenchRunner.RegisterReport("window frames against a bare raylib floor", WindowScenes.Run);
+}
+
+internal static class WindowScenes
+{
+    private const int Width = 1280, Height = 720;
+
+    private readonly record struct Entry(string Label, string Scene, bool Live);
+
+    /// <summary>A square map of <paramref name="size"/> cells with pillars, cover, walls, coins and lamps; the guards stand in a block before the player.</summary>
+    internal static LevelData Map(string name, int size, int guards)
+    {
+        var rows = new char[size][];
+        for (int r = 0; r < size; r++)
+        {
+            rows[r] = new char[size];
+            for (int c = 0; c < size; c++)
+            {
+                char ch = '.';
+                if (r == 0 || c == 0 || r == size - 1 || c == size - 1) ch = '#';
+                else if (r % 6 == 3 && c % 6 == 3) ch = 'o';
+                else if (r % 8 == 5 && c % 8 is >= 1 and <= 3) ch = '=';
+                else if (r % 10 == 0 && c % 10 is >= 6 and <= 8) ch = '#';
+                else if (r % 7 == 2 && c % 9 == 4) ch = 'm';
+                else if (r % 12 == 6 && c % 12 == 1) ch = 'L';
+                rows[r][c] = ch;
+            }
+        }
+        int mid = size / 2;
+        rows[1][mid] = 'S';
+        rows[size - 2][mid] = 'P';
+        for (int g = 0; g < guards; g++)
+        {
+            int r = size - 8 - 2 * (g / 10), c = mid - 5 + g % 10;
+            rows[r][c] = 'G';
+        }
+        return new LevelData
+        {
+            Name = name,
+            Briefing = "Benchmark.",
+            Theme = LevelTheme.Yard,
+            // they stand and idle: nobody chases, so every turn draws the same picture
+            GuardLookRadius = 0.5f,
+            Map = rows.Select(r => new string(r)).ToArray(),
+        };
+    }
+
+    private static BuildList Scenes(List<Entry> entries)
+    {
+        var list = GameScenes.Create();
+        entries.Add(new("main menu", GameScenes.MainMenu, true));
+        entries.Add(new("gun shop", GameScenes.GunShop, true));
+        entries.Add(new("level list", GameScenes.Mode, true));
+        foreach (var level in Levels.All) entries.Add(new(level.Name.ToLowerInvariant() + ", start view", level.Name, false));
+        foreach (int guards in new[] { 5, 20, 50 })
+        {
+            string name = $"Bench guards {guards}";
+            list.Add(name, LevelBuilder.For(Map(name, 30, guards)));
+            entries.Add(new($"{guards} guards, 30x30 map", name, true));
+        }
+        foreach (int size in new[] { 60, 100 })
+        {
+            string name = $"Bench map {size}";
+            list.Add(name, LevelBuilder.For(Map(name, size, 5)));
+            entries.Add(new($"5 guards, {size}x{size} map", name, true));
+        }
+        return list;
+    }
+
+    private sealed class Row
+    {
+        public required string Label;
+        public int Calls, Triangles;
+        public long LoadWorstMicros;
+        public double WindowBytes;
+        public readonly List<double> Game = new(), Floor = new(), Ratio = new(), GameP99 = new();
+    }
+
+    public static void Run()
+    {
+        if (!VirtualDisplay.EnsureAvailable(out var reason)) { Console.WriteLine($"no display: {reason}"); return; }
+        var entries = new List<Entry>();
+        var list = Scenes(entries);
+        var store = new MemoryKeyValueStore();
+        store.SetInt("MoneyAmount", 500);
+        store.SetInt("StonesAmount", 3);
+        store.SetInt("IsPistolSold", 1);
+        store.SetInt("equippistol", 1);
+        var options = new DesktopOptions { Width = Width, Height = Height, VSync = false, Audio = false, FitToScreen = false, Resizable = false, Title = "Quarrix window benchmark" };
+        using var app = new DesktopApp(list, new DesktopHost(options, store, new Log()));
+        Console.WriteLine($"render scale {app.Renderer.RenderScale:0.##} (the window's default), {Width}x{Height}, {WindowBenchmarks.Repetitions} turns of {WindowBenchmarks.FramesPerTurn} frames each, game and floor alternating");
+        app.Launch();
+        using var floor = new Floor(app);
+        var rows = new List<Row>();
+        foreach (var e in entries)
+        {
+            int index = list.IndexOf(e.Scene);
+            var row = new Row { Label = e.Label };
+            row.LoadWorstMicros = LoadAndSettle(app, index);
+            float dt = e.Live ? 1f / 60f : 0f;
+            floor.Capture(dt);
+            row.Calls = app.Renderer.Scene.DrawCalls;
+            row.Triangles = app.Renderer.Scene.Triangles;
+            long bytes = 0;
+            int frames = 0;
+            var samples = new double[WindowBenchmarks.FramesPerTurn];
+            for (int rep = 0; rep < WindowBenchmarks.Repetitions; rep++)
+            {
+                for (int i = 0; i < samples.Length; i++)
+                {
+                    long t0 = Stopwatch.GetTimestamp();
+                    app.RunFrame(dt);
+                    samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    bytes += app.LastFrameWindowBytes;
+                    frames++;
+                }
+                double game = Median(samples);
+                row.GameP99.Add(Percentile(samples, 0.99));
+                for (int i = 0; i < samples.Length; i++)
+                {
+                    long t0 = Stopwatch.GetTimestamp();
+                    floor.Frame();
+                    samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                }
+                double bare = Median(samples);
+                row.Game.Add(game);
+                row.Floor.Add(bare);
+                row.Ratio.Add(game / bare);
+            }
+            row.WindowBytes = bytes / (double)frames;
+            rows.Add(row);
+        }
+
+        Console.WriteLine();
+        Console.WriteLine($"{"scene",-26} {"calls",6} {"tris",7} {"game ms",18} {"floor ms",18} {"game/floor",18} {"fps",5} {"p99 ms",6} {"B/frame",8} {"load max ms",11}");
+        foreach (var r in rows)
+            Console.WriteLine($"{r.Label,-26} {r.Calls,6} {r.Triangles,7} {Spread(r.Game),18} {Spread(r.Floor),18} {Spread(r.Ratio, "0.00"),18} {1000.0 / Median(r.Game),5:0} {Median(r.GameP99),6:0.0} {r.WindowBytes,8:0.0} {r.LoadWorstMicros / 1000.0,11:0.0}");
+        Console.WriteLine("(median of the turns' medians, with the lowest and highest turn in brackets; load max is the longest frame while the scene loaded)");
+
+        Console.WriteLine();
+        Console.WriteLine("growth: game ms per frame (floor ms)");
+        foreach (var r in rows)
+            if (r.Label.Contains("map", StringComparison.Ordinal))
+                Console.WriteLine($"  {r.Label,-24} {Median(r.Game),7:0.00} ({Median(r.Floor):0.00})");
+    }
+
+    // loads the scene the way the game does (over frames, with its loading screen) and lets it start
+    private static long LoadAndSettle(DesktopApp app, int index)
+    {
+        long worst = 0;
+        if (app.Engine.Scenes.ActiveBuildIndex != index || app.FramesDrawn == 0)
+        {
+            app.Engine.Scenes.LoadAsync(index);
+            for (int i = 0; i < 2000 && app.Engine.Scenes.ActiveBuildIndex != index; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                app.RunFrame(1f / 60f);
+                worst = Math.Max(worst, (long)Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+            }
+        }
+        for (int i = 0; i < 20; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            app.RunFrame(1f / 60f);
+            if (i < 3) worst = Math.Max(worst, (long)Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+        }
+        for (int i = 0; i < 20; i++) app.RunFrame(1f / 60f);
+        return worst;
+    }
+
+    internal static double Median(IReadOnlyList<double> values) => Percentile(values, 0.5);
+
+    internal static double Percentile(IReadOnlyList<double> values, double p)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
+    }
+
+    internal static string Spread(IReadOnlyList<double> values, string format = "0.00") =>
+        $"{Median(values).ToString(format)} ({values.Min().ToString(format)}-{values.Max().ToString(format)})";
+
+    /// <summary>The plainest raylib frame with the same draws: recorded from one game frame, replayed as they are.</summary>
+    private sealed unsafe class Floor : IDisposable
+    {
+        private readonly DesktopApp _app;
+        private readonly List<(Raylib_cs.Mesh Part, Matrix4x4 Model)> _draws = new();
+        private readonly Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
+        private readonly RenderTexture2D _interface = Raylib.LoadRenderTexture(Width, Height);
+        private Camera? _camera;
+
+        public Floor(DesktopApp app) => _app = app;
+
+        public void Capture(float dt)
+        {
+            _draws.Clear();
+            var surface = _app.Renderer.Scene.Surface;
+            surface.Recorder = _draws;
+            _app.RunFrame(dt);
+            surface.Recorder = null;
+            var scenes = _app.Engine.Scenes;
+            _camera = Camera.Current(scenes.Active, scenes.Persistent);
+            Raylib.BeginTextureMode(_interface);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            _app.Renderer.DrawLayers(_app.Engine, Width, Height);
+            Raylib.EndTextureMode();
+        }
+
+        public void Frame()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(178, 200, 222, 255));
+            if (_camera is not null && _draws.Count > 0)
+            {
+                SceneRenderer.BeginView(_camera, Width / (float)Height);
+                for (int i = 0; i < _draws.Count; i++) Raylib.DrawMesh(_draws[i].Part, _material, _draws[i].Model);
+                Raylib.EndMode3D();
+            }
+            Raylib.DrawTexturePro(_interface.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, Color.White);
+            Raylib.EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            Raylib.UnloadRenderTexture(_interface);
+            Raylib.MemFree(_material.Maps);
+        }
+    }
+}
