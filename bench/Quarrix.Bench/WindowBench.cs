@@ -20,7 +20,12 @@ internal static class WindowBenchmarks
     internal const int FramesPerTurn = 40;
 
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void Register() => BenchRunner.RegisterReport("window frames against a bare raylib floor", WindowScenes.Run);
+    internal static void Register()
+    {
+        BenchRunner.RegisterReport("window frames against a bare raylib floor", () => WindowScenes.Run(shots: null));
+        // the same scenes as pictures, to look at after a change to drawing
+        BenchRunner.RegisterReport("window screenshots", () => WindowScenes.Run(Path.Combine(Path.GetTempPath(), "quarrix-bench-shots")));
+    }
 }
 
 internal static class WindowScenes
@@ -40,7 +45,7 @@ internal static class WindowScenes
             {
                 char ch = '.';
                 if (r == 0 || c == 0 || r == size - 1 || c == size - 1) ch = '#';
-                else if (r % 6 == 3 && c % 6 == 3) ch = 'o';
+                else if (r % 6 == 3 && c % 6 == 3 && Math.Abs(c - size / 2) > 2) ch = 'o';
                 else if (r % 8 == 5 && c % 8 is >= 1 and <= 3) ch = '=';
                 else if (r % 10 == 0 && c % 10 is >= 6 and <= 8) ch = '#';
                 else if (r % 7 == 2 && c % 9 == 4) ch = 'm';
@@ -70,9 +75,9 @@ internal static class WindowScenes
     private static BuildList Scenes(List<Entry> entries)
     {
         var list = GameScenes.Create();
-        entries.Add(new("main menu", GameScenes.MainMenu, true));
-        entries.Add(new("gun shop", GameScenes.GunShop, true));
-        entries.Add(new("level list", GameScenes.Mode, true));
+        entries.Add(new("main menu", SceneNames.MainMenu, true));
+        entries.Add(new("gun shop", SceneNames.GunShop, true));
+        entries.Add(new("mode screen", SceneNames.Mode, true));
         foreach (var level in Levels.All) entries.Add(new(level.Name.ToLowerInvariant() + ", start view", level.Name, false));
         foreach (int guards in new[] { 5, 20, 50 })
         {
@@ -92,22 +97,22 @@ internal static class WindowScenes
     private sealed class Row
     {
         public required string Label;
-        public int Calls, Triangles;
+        public int Calls, Triangles, Batched;
         public long LoadWorstMicros;
         public double WindowBytes;
         public readonly List<double> Game = new(), Floor = new(), Ratio = new(), GameP99 = new();
     }
 
-    public static void Run()
+    public static void Run(string? shots)
     {
         if (!VirtualDisplay.EnsureAvailable(out var reason)) { Console.WriteLine($"no display: {reason}"); return; }
         var entries = new List<Entry>();
         var list = Scenes(entries);
         var store = new MemoryKeyValueStore();
-        store.SetInt("MoneyAmount", 500);
-        store.SetInt("StonesAmount", 3);
-        store.SetInt("IsPistolSold", 1);
-        store.SetInt("equippistol", 1);
+        store.SetInt(SavedKeys.MoneyAmount, 500);
+        store.SetInt(SavedKeys.StonesAmount, 3);
+        store.SetInt(SavedKeys.IsPistolSold, 1);
+        store.SetInt(SavedKeys.EquipPistol, 1);
         var options = new DesktopOptions { Width = Width, Height = Height, VSync = false, Audio = false, FitToScreen = false, Resizable = false, Title = "Quarrix window benchmark" };
         using var app = new DesktopApp(list, new DesktopHost(options, store, new Log()));
         Console.WriteLine($"render scale {app.Renderer.RenderScale:0.##} (the window's default), {Width}x{Height}, {WindowBenchmarks.Repetitions} turns of {WindowBenchmarks.FramesPerTurn} frames each, game and floor alternating");
@@ -120,9 +125,17 @@ internal static class WindowScenes
             var row = new Row { Label = e.Label };
             row.LoadWorstMicros = LoadAndSettle(app, index);
             float dt = e.Live ? 1f / 60f : 0f;
+            if (shots is not null)
+            {
+                Directory.CreateDirectory(shots);
+                app.RunFrame(dt);
+                Console.WriteLine(app.SaveScreenshot(Path.Combine(shots, e.Label.Replace(' ', '-').Replace(",", "") + ".png")));
+                continue;
+            }
             floor.Capture(dt);
             row.Calls = app.Renderer.Scene.DrawCalls;
             row.Triangles = app.Renderer.Scene.Triangles;
+            row.Batched = app.Renderer.Scene.BatchedLooks;
             long bytes = 0;
             int frames = 0;
             var samples = new double[WindowBenchmarks.FramesPerTurn];
@@ -152,11 +165,12 @@ internal static class WindowScenes
             row.WindowBytes = bytes / (double)frames;
             rows.Add(row);
         }
+        if (shots is not null) return;
 
         Console.WriteLine();
-        Console.WriteLine($"{"scene",-26} {"calls",6} {"tris",7} {"game ms",18} {"floor ms",18} {"game/floor",18} {"fps",5} {"p99 ms",6} {"B/frame",8} {"load max ms",11}");
+        Console.WriteLine($"{"scene",-26} {"calls",6} {"tris",7} {"batched",7} {"game ms",18} {"floor ms",18} {"game/floor",18} {"fps",5} {"p99 ms",6} {"B/frame",8} {"load max ms",11}");
         foreach (var r in rows)
-            Console.WriteLine($"{r.Label,-26} {r.Calls,6} {r.Triangles,7} {Spread(r.Game),18} {Spread(r.Floor),18} {Spread(r.Ratio, "0.00"),18} {1000.0 / Median(r.Game),5:0} {Median(r.GameP99),6:0.0} {r.WindowBytes,8:0.0} {r.LoadWorstMicros / 1000.0,11:0.0}");
+            Console.WriteLine($"{r.Label,-26} {r.Calls,6} {r.Triangles,7} {r.Batched,7} {Spread(r.Game),18} {Spread(r.Floor),18} {Spread(r.Ratio, "0.00"),18} {1000.0 / Median(r.Game),5:0} {Median(r.GameP99),6:0.0} {r.WindowBytes,8:0.0} {r.LoadWorstMicros / 1000.0,11:0.0}");
         Console.WriteLine("(median of the turns' medians, with the lowest and highest turn in brackets; load max is the longest frame while the scene loaded)");
 
         Console.WriteLine();

@@ -53,7 +53,9 @@ public sealed class DesktopApp : IDisposable
             host.Dispose();
             throw;
         }
-        _renderer.AddLayer(new WidgetLayer());
+        var widgets = new WidgetLayer();
+        _renderer.Widgets = widgets;
+        _renderer.AddLayer(widgets);
         _renderer.AddLayer(new GuiLabelLayer());
         _renderer.AddLayer(_ads);
         _renderer.AddLayer(_share);

@@ -10,11 +10,12 @@ public sealed class DesktopOptions
     public bool Resizable { get; set; } = true;
     public bool Fullscreen { get; set; }
     /// <summary>
-    /// Size of the 3D view relative to the window (0.25 to 1). The software renderer pays for every
-    /// pixel it shades, so the view is drawn smaller and stretched; the interface always draws at the
-    /// window's own size, so text and buttons stay sharp. At 1 the view goes straight to the window.
+    /// Size of the 3D view relative to the window (0.25 to 1). Below 1 the view is drawn smaller and
+    /// stretched, for machines that cannot shade every pixel in time; the stretch itself costs about as
+    /// much as the pixels it saves on a software renderer, so full size is the default. The interface
+    /// always draws at the window's own size, so text and buttons stay sharp.
     /// </summary>
-    public float RenderScale { get; set; } = 0.75f;
+    public float RenderScale { get; set; } = 1f;
     /// <summary>Open the audio device and play sound (tests and benchmarks switch it off).</summary>
     public bool Audio { get; set; } = true;
     /// <summary>Shrink the window to fit a smaller screen.</summary>

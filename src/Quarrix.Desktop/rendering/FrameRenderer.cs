@@ -44,6 +44,12 @@ internal sealed class FrameRenderer : IDisposable
 
     public void AddLayer(IUiLayer layer) => _layers.Add(layer);
 
+    /// <summary>The widget layer, asked before the 3D pass whether its opaque panels cover the whole window.</summary>
+    public WidgetLayer? Widgets { get; set; }
+
+    /// <summary>Whether the last frame drew a 3D view (false: no camera, or the interface covered it all).</summary>
+    public bool DrewView { get; private set; }
+
     public void Render(GameEngine engine)
     {
         int sw = Math.Max(Raylib.GetScreenWidth(), 1), sh = Math.Max(Raylib.GetScreenHeight(), 1);
@@ -51,14 +57,19 @@ internal sealed class FrameRenderer : IDisposable
         _lastEngine = engine;
         _screenW = sw;
         _screenH = sh;
-        _direct = scale >= 0.999f;
+        SetCanvas(engine, sw, sh);
+        bool covered = Widgets?.Prepare(_canvas) ?? false;
+        // nothing to stretch without a view: a screen with no camera, or one the interface covers, goes straight to the window
+        DrewView = !covered && _scene.HasView(engine);
+        _direct = scale >= 0.999f || !DrewView;
         if (_direct)
         {
             // full size: straight into the back buffer, which saves a window-sized copy
             _sceneW = sw;
             _sceneH = sh;
             Raylib.BeginDrawing();
-            _scene.Draw(engine, sw, sh);
+            if (covered) _scene.Track(engine);
+            else _scene.Draw(engine, sw, sh);
             DrawLayers(engine, sw, sh);
             Raylib.EndDrawing();
             return;
@@ -91,12 +102,17 @@ internal sealed class FrameRenderer : IDisposable
     // the interface at the full size of whatever is bound
     internal void DrawLayers(GameEngine engine, int w, int h)
     {
+        SetCanvas(engine, w, h);
+        for (int i = 0; i < _layers.Count; i++) _layers[i].Draw(_canvas);
+    }
+
+    private void SetCanvas(GameEngine engine, int w, int h)
+    {
         _canvas.Engine = engine;
         _canvas.TargetWidth = w;
         _canvas.TargetHeight = h;
         _canvas.ScreenWidth = w;
         _canvas.ScreenHeight = h;
-        for (int i = 0; i < _layers.Count; i++) _layers[i].Draw(_canvas);
     }
 
     /// <summary>The last drawn frame's pixels at the window's size.</summary>
@@ -106,7 +122,8 @@ internal sealed class FrameRenderer : IDisposable
         EnsureTarget(ref _captureTarget, ref _captureW, ref _captureH, _screenW, _screenH, TextureFilter.Point);
         Raylib.BeginTextureMode(_captureTarget);
         // a frame drawn straight to the window is drawn again here; the scene has not moved since
-        if (_direct) _scene.Draw(_lastEngine, _captureW, _captureH);
+        if (_direct && DrewView) _scene.Draw(_lastEngine, _captureW, _captureH);
+        else if (_direct) Raylib.ClearBackground(SceneRenderer.Backstop);
         else BlitScene(_captureW, _captureH);
         DrawLayers(_lastEngine, _captureW, _captureH);
         Raylib.EndTextureMode();

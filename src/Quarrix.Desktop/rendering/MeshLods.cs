@@ -12,6 +12,7 @@ internal sealed class MeshLods : IDisposable
 
     private readonly EngineMesh _source;
     private GpuMesh? _coarse, _coarsest;
+    private EngineMesh? _coarseMesh, _coarsestMesh;
     private bool _made;
 
     public MeshLods(EngineMesh source) => _source = source;
@@ -20,16 +21,27 @@ internal sealed class MeshLods : IDisposable
     public GpuMesh? For(float pixelRadius)
     {
         if (pixelRadius > CoarseBelowPixels) return null;
-        if (!_made)
-        {
-            // both at once, so a look moving away later does not build one mid-game
-            _made = true;
-            var coarse = MeshSimplifier.Simplify(_source, CoarseCells);
-            if (coarse is not null) _coarse = new GpuMesh(coarse);
-            var coarsest = MeshSimplifier.Simplify(_source, CoarsestCells);
-            if (coarsest is not null) _coarsest = new GpuMesh(coarsest);
-        }
+        Make();
         return pixelRadius <= CoarsestBelowPixels && _coarsest is not null ? _coarsest : _coarse;
+    }
+
+    /// <summary>The same choice as the mesh itself, for looks moved on the CPU; null means the full mesh.</summary>
+    public EngineMesh? MeshFor(float pixelRadius)
+    {
+        if (pixelRadius > CoarseBelowPixels) return null;
+        Make();
+        return pixelRadius <= CoarsestBelowPixels && _coarsestMesh is not null ? _coarsestMesh : _coarseMesh;
+    }
+
+    private void Make()
+    {
+        if (_made) return;
+        // both at once, so a look moving away later does not build one mid-game
+        _made = true;
+        _coarseMesh = MeshSimplifier.Simplify(_source, CoarseCells);
+        if (_coarseMesh is not null) _coarse = new GpuMesh(_coarseMesh);
+        _coarsestMesh = MeshSimplifier.Simplify(_source, CoarsestCells);
+        if (_coarsestMesh is not null) _coarsest = new GpuMesh(_coarsestMesh);
     }
 
     public void Dispose()

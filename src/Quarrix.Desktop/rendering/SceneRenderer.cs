@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float _pixelsPerUnitAtOne;
     private Vector3 _eye;
     private readonly StaticBatcher _batcher = new();
+    private readonly MovingBatcher _moving = new();
     private readonly ParticleRenderer _particles = new();
     private readonly List<MeshLook> _transparent = new();
     private float[] _transparentKeys = new float[64];
@@ -52,24 +53,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public bool ShaderCompiled => _surface.IsValid;
     public int ParticlesDrawn => _particles.LastParticleCount;
 
+    /// <summary>What shows where nothing is drawn: a screen without a camera under a see-through interface.</summary>
+    public static readonly Color Backstop = new(24, 26, 30, 255);
+
+    /// <summary>Whether the scene has a camera to draw a view from.</summary>
+    public bool HasView(GameEngine engine) => Camera.Current(engine.Scenes.Active, engine.Scenes.Persistent) is not null;
+
+    /// <summary>A frame with the view covered: keeps the batches in step with the scene without drawing anything.</summary>
+    public void Track(GameEngine engine)
+    {
+        _frame++;
+        DrawCalls = CulledLooks = CoarseDraws = Triangles = 0;
+        var active = engine.Scenes.Active;
+        if (!ReferenceEquals(active, _batchedScene)) OnSceneChanged(active, engine.Scenes.Persistent);
+        else _batcher.Refresh();
+    }
+
     /// <summary>Viewport-sized 3D pass into the current render target.</summary>
     public void Draw(GameEngine engine, int width, int height)
     {
-        _frame++;
-        DrawCalls = 0;
-        CulledLooks = 0;
-        CoarseDraws = 0;
-        Triangles = 0;
+        Track(engine);
         var active = engine.Scenes.Active;
         var kept = engine.Scenes.Persistent;
-        if (!ReferenceEquals(active, _batchedScene)) OnSceneChanged(active, kept);
-        else _batcher.Refresh();
-
         var cam = Camera.Current(active, kept);
         var lighting = SceneLighting.Of(active);
         if (cam is null)
         {
-            Raylib.ClearBackground(new Color(24, 26, 30, 255));
+            Raylib.ClearBackground(Backstop);
             return;
         }
         Raylib.ClearBackground(ToRl(cam.DrawSky ? lighting.SkyHorizonColour : cam.ClearColour));
@@ -103,8 +113,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _transparent.Clear();
+        _moving.BeginFrame();
         DrawLooks(RenderRegistry.Of(active).Looks, frustum);
         DrawLooks(RenderRegistry.Of(kept).Looks, frustum);
+        var (calls, triangles) = _moving.Draw(_surface);
+        DrawCalls += calls;
+        Triangles += triangles;
         DrawTransparent(eye);
         _surface.EndDraws();
         _particles.Draw(active, kept, cam.Transform.Right, cam.Transform.Up);
@@ -158,8 +172,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var (centre, radius) = look.WorldBounds;
             if (!frustum.SphereVisible(centre, radius)) { CulledLooks++; continue; }
             if (look.Material is { IsTransparent: true }) { _transparent.Add(look); continue; }
+            var mesh = CpuMeshFor(look.Mesh!, PixelRadius(centre, radius));
+            if (_moving.Takes(look, mesh))
+            {
+                if (!ReferenceEquals(mesh, look.Mesh)) CoarseDraws++;
+                _moving.Add(look, mesh);
+                continue;
+            }
             DrawLook(look, centre, radius);
         }
+    }
+
+    /// <summary>Looks batched this frame instead of drawn on their own.</summary>
+    public int BatchedLooks => _moving.Looks;
+
+    // the engine mesh a look draws with at this size: the same choice as for its uploaded versions
+    private EngineMesh CpuMeshFor(EngineMesh mesh, float pixelRadius)
+    {
+        if (pixelRadius > MeshLods.CoarseBelowPixels) return mesh;
+        if (!_lods.TryGetValue(mesh, out var lods)) _lods[mesh] = lods = new MeshLods(mesh);
+        return lods.MeshFor(pixelRadius) ?? mesh;
     }
 
     private void DrawLook(MeshLook look, Vector3 centre, float radius)
@@ -235,6 +267,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _batchedScene = active;
         RenderRegistry.Of(kept).Rescan(kept);
         _batcher.Build(RenderRegistry.Of(active));
+        _moving.ForgetMeshes();
         // meshes only the old scene drew go; the new scene uploads on first use
         List<EngineMesh>? stale = null;
         foreach (var (mesh, gpu) in _meshes)
@@ -253,6 +286,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        _moving.Dispose();
         _particles.Dispose();
         foreach (var g in _meshes.Values) g.Dispose();
         _meshes.Clear();

@@ -127,6 +127,30 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     /// <summary>One mesh with an engine material; <paramref name="model"/> in raylib's (column-major) layout.</summary>
     public void Draw(GpuMesh mesh, EngineMaterial? m, bool bakedColour, Vector3 objectScale, Matrix4x4 model)
     {
+        SetDraw(m, bakedColour, objectScale, model);
+        var parts = mesh.Parts;
+        for (int i = 0; i < parts.Length; i++) DrawBound(parts[i]);
+    }
+
+    /// <summary>One uploaded raylib mesh, drawn with its own triangle count (a reused buffer filled this frame).</summary>
+    public void DrawPart(Raylib_cs.Mesh part, EngineMaterial? m, bool bakedColour, Vector3 objectScale, Matrix4x4 model)
+    {
+        SetDraw(m, bakedColour, objectScale, model);
+        DrawBound(part);
+    }
+
+    private void DrawBound(Raylib_cs.Mesh part)
+    {
+        Recorder?.Add((part, _model));
+        Rlgl.EnableVertexArray(part.VaoId);
+        Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+    }
+
+    private Matrix4x4 _model;
+
+    private void SetDraw(EngineMaterial? m, bool bakedColour, Vector3 objectScale, Matrix4x4 model)
+    {
+        _model = model;
         var kind = m?.Texture ?? TextureKind.None;
         uint texture = _textures[(int)kind].Id;
         if (texture != _boundTexture)
@@ -151,13 +175,6 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         Rlgl.SetUniformMatrix(_locModel, model);
         Rlgl.SetUniformMatrix(_locNormal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
         Rlgl.SetUniformMatrix(_locMvp, Raymath.MatrixMultiply(model, _viewProjection));
-        var parts = mesh.Parts;
-        for (int i = 0; i < parts.Length; i++)
-        {
-            Recorder?.Add((parts[i], model));
-            Rlgl.EnableVertexArray(parts[i].VaoId);
-            Rlgl.DrawVertexArrayElements(0, parts[i].TriangleCount * 3, null);
-        }
     }
 
     /// <summary>Ends a run of surface draws, leaving raylib's state as its own calls expect it.</summary>

@@ -13,18 +13,67 @@ namespace Quarrix.Desktop;
 /// </summary>
 internal sealed class WidgetLayer : IUiLayer
 {
+    // occluders smaller than this (target pixels squared) are not worth checking others against
+    private const float MinOccluderArea = 4000f;
     private readonly List<WidgetDraw> _draws = new();
+    private readonly List<bool> _hidden = new();
+    private readonly List<Rectangle> _occluders = new();
+    private float[] _xs = new float[16], _ys = new float[16];
+    private bool _prepared;
 
     public int LastCount => _draws.Count;
 
+    /// <summary>Widget draws left out in the last frame because opaque panels drawn later cover them whole.</summary>
+    public int LastHidden { get; private set; }
+
+    /// <summary>
+    /// Collects this frame's draw list and marks the draws that opaque plain panels drawn after them cover
+    /// entirely (stacked backdrops cost a full-screen fill each on a software renderer). True when the
+    /// panels cover the whole target, so nothing under the interface needs drawing.
+    /// </summary>
+    public bool Prepare(UiCanvas canvas)
+    {
+        _draws.Clear();
+        canvas.Engine.Widgets.CollectDrawList(_draws);
+        _prepared = true;
+        float s = canvas.CanvasScale;
+        _hidden.Clear();
+        _occluders.Clear();
+        for (int i = 0; i < _draws.Count; i++) _hidden.Add(false);
+        int hidden = 0;
+        for (int i = _draws.Count - 1; i >= 0; i--)
+        {
+            var d = _draws[i];
+            var r = Scaled(d.TopLeftRect, s);
+            var clip = d.Clipped ? Scaled(d.ClipTopLeft, s) : new Rectangle(-1e6f, -1e6f, 2e6f, 2e6f);
+            if (_occluders.Count > 0 && Covered(Intersect(Reach(d, r, s), clip)))
+            {
+                _hidden[i] = true;
+                hidden++;
+                continue;
+            }
+            if (d.Widget is Quarrix.Engine.Image { Sprite: null } && d.Color.A == 255)
+            {
+                // rounded corners leave the corners open: keep to the part the fill surely covers
+                float inset = ((Quarrix.Engine.Image)d.Widget).CornerRadius * s * 0.32f;
+                var solid = Intersect(new Rectangle(r.X + inset, r.Y + inset, r.Width - 2 * inset, r.Height - 2 * inset), clip);
+                if (solid.Width * solid.Height >= MinOccluderArea) _occluders.Add(solid);
+            }
+        }
+        LastHidden = hidden;
+        return _occluders.Count > 0 && Covered(new Rectangle(0, 0, canvas.TargetWidth, canvas.TargetHeight));
+    }
+
     public void Draw(UiCanvas canvas)
     {
-        canvas.Engine.Widgets.CollectDrawList(_draws);
+        if (!_prepared) Prepare(canvas);
+        _prepared = false;
         float s = canvas.CanvasScale;
         bool scissor = false;
         RectangleF currentClip = default;
         for (int i = 0; i < _draws.Count; i++)
         {
+            if (_hidden[i]) continue;
             var d = _draws[i];
             if (d.Clipped != scissor || (d.Clipped && d.ClipTopLeft != currentClip))
             {
@@ -48,6 +97,79 @@ internal sealed class WidgetLayer : IUiLayer
         }
         if (scissor) Raylib.EndScissorMode();
         _draws.Clear();
+    }
+
+    private static Rectangle Scaled(RectangleF r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);
+
+    // how far a widget's pixels may reach past its rectangle: shadows, outlines, slider handles, and text wider than its box
+    private static Rectangle Reach(WidgetDraw d, Rectangle r, float s)
+    {
+        float mx = r.Width * 0.12f + 8f * s, my = r.Height * 0.12f + 8f * s;
+        if (d.Widget is Label or Slider)
+        {
+            mx += r.Width + r.Height;
+            my += r.Height;
+        }
+        return new Rectangle(r.X - mx, r.Y - my, r.Width + 2 * mx, r.Height + 2 * my);
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    private static bool Contains(Rectangle o, float x, float y) => x >= o.X && x <= o.X + o.Width && y >= o.Y && y <= o.Y + o.Height;
+
+    /// <summary>Whether the occluders gathered so far cover <paramref name="r"/> together.</summary>
+    private bool Covered(Rectangle r)
+    {
+        if (r.Width <= 0f || r.Height <= 0f) return true;
+        float x1 = r.X + r.Width, y1 = r.Y + r.Height;
+        // most often one panel covers it all
+        for (int i = 0; i < _occluders.Count; i++)
+        {
+            var o = _occluders[i];
+            if (o.X <= r.X && o.Y <= r.Y && o.X + o.Width >= x1 && o.Y + o.Height >= y1) return true;
+        }
+        // otherwise the panels' edges cut it into cells; each cell's middle must lie under one of them
+        if (_xs.Length < 2 * _occluders.Count + 2)
+        {
+            _xs = new float[4 * _occluders.Count + 4];
+            _ys = new float[4 * _occluders.Count + 4];
+        }
+        int nx = 0, ny = 0;
+        double area = 0;
+        _xs[nx++] = r.X; _xs[nx++] = x1;
+        _ys[ny++] = r.Y; _ys[ny++] = y1;
+        for (int i = 0; i < _occluders.Count; i++)
+        {
+            var o = Intersect(_occluders[i], r);
+            if (o.Width <= 0f || o.Height <= 0f) continue;
+            area += o.Width * (double)o.Height;
+            if (o.X > r.X) _xs[nx++] = o.X;
+            if (o.X + o.Width < x1) _xs[nx++] = o.X + o.Width;
+            if (o.Y > r.Y) _ys[ny++] = o.Y;
+            if (o.Y + o.Height < y1) _ys[ny++] = o.Y + o.Height;
+        }
+        if (area < r.Width * (double)r.Height * 0.999) return false;
+        Array.Sort(_xs, 0, nx);
+        Array.Sort(_ys, 0, ny);
+        for (int a = 0; a + 1 < nx; a++)
+        {
+            if (_xs[a + 1] - _xs[a] < 0.01f) continue;
+            float cx = (_xs[a] + _xs[a + 1]) * 0.5f;
+            for (int b = 0; b + 1 < ny; b++)
+            {
+                if (_ys[b + 1] - _ys[b] < 0.01f) continue;
+                float cy = (_ys[b] + _ys[b + 1]) * 0.5f;
+                bool under = false;
+                for (int i = 0; i < _occluders.Count && !under; i++) under = Contains(_occluders[i], cx, cy);
+                if (!under) return false;
+            }
+        }
+        return true;
     }
 
     public static Color ToRl(DColor c) => new(c.R, c.G, c.B, c.A);
