@@ -2,5 +2,6 @@ namespace Quarrix.Bench;
 
 public static class Program
 {
-    public static int Main(string[] args) => BenchRunner.Run(args);
+    public static int Main(string[] args) =>
+        args.Length > 0 && args[0] == StartupBench.BareWindowArgument ? StartupBench.BareWindow() : BenchRunner.Run(args);
 }

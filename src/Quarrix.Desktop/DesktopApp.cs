@@ -38,6 +38,8 @@ public sealed class DesktopApp : IDisposable
         _share = _platform.Chooser;
         try
         {
+            // painted on worker threads while the window opens
+            TexturePainter.BeginPaintingAll();
             Engine = new GameEngine(buildList, host.Describe());
             NativeHeap.KeepLargeBlocks();
             _window = new GameWindow(Options, Log);
@@ -71,6 +73,9 @@ public sealed class DesktopApp : IDisposable
     public GameEngine Engine { get; }
     public Log Log { get; }
     public long FramesDrawn { get; private set; }
+
+    /// <summary>When the program started (a frame-clock reading), for the start-up time in the log; 0 leaves it out.</summary>
+    public long LaunchedAt { get; set; }
     public string FontSource => _font.Source;
 
     /// <summary>Set when the window was closed or the game asked to quit.</summary>
@@ -119,6 +124,7 @@ public sealed class DesktopApp : IDisposable
         FollowDisplay();
         _renderer.Render(Engine);
         FramesDrawn++;
+        if (FramesDrawn == 1 && LaunchedAt != 0) Log.Info($"First frame drawn {FrameClock.MillisecondsSince(LaunchedAt):0} ms after launch.");
         LastFrameWindowBytes = beforeTick - before + GC.GetAllocatedBytesForCurrentThread() - afterTick;
     }
 

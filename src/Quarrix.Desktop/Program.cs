@@ -11,6 +11,7 @@ public static class Program
     /// </summary>
     public static int Main(string[] args)
     {
+        long launched = FrameClock.Now;
         var log = Log.CreateDefault();
         using var store = new SqliteKeyValueStore(log);
         // a second copy plays nothing: it shows why in its window, on a store of its own that goes nowhere
@@ -24,6 +25,7 @@ public static class Program
             log.Error($"The game could not start: {e.Message}");
             return 1;
         }
+        app.LaunchedAt = launched;
         using (app)
         {
             app.Engine.BeforeFirstSceneLoad(Quarrix.Game.Settings.OnBeforeSceneLoadRuntimeMethod);

@@ -48,21 +48,25 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public RaylibAudioBackend(Log log, bool openDevice = true)
     {
         _log = log;
+        // the clips are synthesised side by side while the device opens
+        var names = SoundClips.All.ToArray();
+        var samples = new float[names.Length][];
+        var making = Task.Run(() => Parallel.For(0, names.Length, i => samples[i] = SoundBank.Make(names[i])));
         if (openDevice)
         {
             Raylib.InitAudioDevice();
             DeviceReady = Raylib.IsAudioDeviceReady();
         }
         if (!DeviceReady) log.Info("No audio device: the game runs silently.");
-        foreach (var name in SoundClips.All) Load(name);
+        making.GetAwaiter().GetResult();
+        for (int i = 0; i < names.Length; i++) Load(names[i], samples[i]);
     }
 
     public bool DeviceReady { get; }
     public int PlayingVoices => _voices.Count;
 
-    private unsafe void Load(string name)
+    private unsafe void Load(string name, float[] samples)
     {
-        var samples = SoundBank.Make(name);
         var clip = new Clip { Name = name, Seconds = samples.Length / (float)Synth.SampleRate };
         if (DeviceReady)
         {

@@ -50,9 +50,10 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         var kinds = Enum.GetValues<TextureKind>();
         _materials = new Raylib_cs.Material[kinds.Length];
         _textures = new Texture2D[kinds.Length];
+        var painted = TexturePainter.TakeAll();
         foreach (var kind in kinds)
         {
-            var tex = MakeTexture(TexturePainter.Paint(kind), TexturePainter.Size);
+            var tex = MakeTexture(painted[(int)kind], TexturePainter.Size);
             var mat = Raylib.LoadMaterialDefault();
             mat.Shader = _shader;
             mat.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;

@@ -10,6 +10,27 @@ internal static class TexturePainter
 {
     public const int Size = 128;
 
+    private static Task<byte[][]>? _all;
+
+    /// <summary>Starts painting every texture on worker threads, so the window can open meanwhile.</summary>
+    public static void BeginPaintingAll() => _all ??= Task.Run(PaintAll);
+
+    /// <summary>Every texture by kind: the ones begun earlier, or painted now side by side.</summary>
+    public static byte[][] TakeAll()
+    {
+        var all = _all;
+        _all = null;
+        return all?.GetAwaiter().GetResult() ?? PaintAll();
+    }
+
+    private static byte[][] PaintAll()
+    {
+        var kinds = Enum.GetValues<TextureKind>();
+        var painted = new byte[kinds.Length][];
+        Parallel.For(0, kinds.Length, i => painted[(int)kinds[i]] = Paint(kinds[i]));
+        return painted;
+    }
+
     public static byte[] Paint(TextureKind kind, int size = Size)
     {
         var px = new byte[size * size * 4];
