@@ -238,6 +238,7 @@ internal sealed class WidgetLayer : IUiLayer
         if (string.IsNullOrEmpty(l.Text)) return;
         var (ax, ay) = Align(l.Alignment);
         float size = l.FontSize * s;
+        if (l.ShrinkToFit) size = l.FittedSize(size, text.Font.Measure(l.Text, size).X, r.Width);
         float width = l.WordWrap ? r.Width : 0f;
         var rect = new Rectangle(r.X, r.Y, l.WordWrap ? r.Width : r.Width, r.Height);
         if (l.OutlineColor.A > 0 && l.OutlineWidth > 0)

@@ -19,6 +19,22 @@ public class Label : Widget
     /// <summary>Break lines at the rectangle's width.</summary>
     public bool WordWrap { get; set; } = true;
 
+    /// <summary>
+    /// A line wider than the rectangle is drawn smaller until it fits, down to <see cref="SmallestFit"/> of
+    /// <see cref="FontSize"/>: for values of any length in a fixed box, such as counters.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The least share of <see cref="FontSize"/> <see cref="ShrinkToFit"/> goes down to.</summary>
+    public const float SmallestFit = 0.5f;
+
+    /// <summary>The size <paramref name="text"/> is drawn at in a box <paramref name="boxWidth"/> wide, given its width at <paramref name="size"/>.</summary>
+    public float FittedSize(float size, float textWidth, float boxWidth)
+    {
+        if (!ShrinkToFit || textWidth <= boxWidth || textWidth <= 0f) return size;
+        return size * MathF.Max(SmallestFit, boxWidth / textWidth);
+    }
+
     public Color OutlineColor { get; set; } = Color.Transparent;
     public float OutlineWidth { get; set; }
 

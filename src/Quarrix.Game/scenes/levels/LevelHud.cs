@@ -45,10 +45,10 @@ internal static class LevelHud
         underwater.OutlineWidth = 90f;
         underwater.Object.SetActive(false);
 
-        // ---- counters ----
+        // ---- counters: a column at the left, so a chip wide enough for ten digits stays clear of the health bar ----
         control.moneyText = UiKit.Counter(hud, "Money", UiKit.TopLeft, new Vector2(30f, -30f), o => UiKit.Coin(o, "Icon", UiKit.Center, Vector2.Zero, 56f), ": 0$");
-        control.StonesText = UiKit.Counter(hud, "Stones", UiKit.TopLeft, new Vector2(280f, -30f), o => UiKit.Gem(o, "Icon", UiKit.Center, Vector2.Zero, 56f), ": 0");
-        control.BombAmountText = UiKit.Counter(hud, "Grenades", UiKit.TopLeft, new Vector2(530f, -30f), o => UiKit.GrenadeIcon(o, "Icon", UiKit.Center, Vector2.Zero, 56f), " 0");
+        control.StonesText = UiKit.Counter(hud, "Stones", UiKit.TopLeft, new Vector2(30f, -30f - CounterRow), o => UiKit.Gem(o, "Icon", UiKit.Center, Vector2.Zero, 56f), ": 0");
+        control.BombAmountText = UiKit.Counter(hud, "Grenades", UiKit.TopLeft, new Vector2(30f, -30f - 2 * CounterRow), o => UiKit.GrenadeIcon(o, "Icon", UiKit.Center, Vector2.Zero, 56f), " 0");
 
         // ---- money messages: "+1$" by the counter when a coin is taken, "-N$" when money is spent ----
         var gain = MoneyMessage(hud, "MoneyGainText", "+1$", Palette.Gold, AnimatorParameters.MoneyGain);
@@ -239,9 +239,13 @@ internal static class LevelHud
         // no DisableAtGameOver here: the lose camera is there to show the guard dancing on the stone
     }
 
+    // from one counter chip to the one below it
+    private const float CounterRow = 86f;
+
     private static Animator MoneyMessage(SceneObject hud, string name, string text, Color colour, string flag)
     {
-        var holder = UiKit.Group(hud, name, UiKit.TopLeft, new Vector2(40f, -120f), new Vector2(200f, 60f));
+        // beside the money counter
+        var holder = UiKit.Group(hud, name, UiKit.TopLeft, new Vector2(40f + UiKit.CounterWidth, -38f), new Vector2(200f, 60f));
         var anim = holder.Object.AddComponent<Animator>();
         anim.DeclareBool(flag);
         var label = UiKit.Emboss(UiKit.Text(holder.Object, "Text", text, TextSize.Subheading, colour, UiKit.Center, Vector2.Zero, new Vector2(200f, 60f)), 3f, 3f);

@@ -66,16 +66,24 @@ public static partial class UiKit
         Emboss(Text(bar, "Title", text, TextSize.Heading, Palette.Gold, Left, new Vector2(left, 4f), new Vector2(760f, 100f),
             TextAlignment.Left), 3f, 4f);
 
+    /// <summary>Width of a counter chip: room for any value the store can hold, ": -2147483648$", slightly shrunk.</summary>
+    public const float CounterWidth = 300f;
+
+    /// <summary>Distance from one counter chip to the next.</summary>
+    public const float CounterStep = CounterWidth + 20f;
+
     /// <summary>A counter chip: an icon and a label on a dark pill; returns the label the screen's component writes.</summary>
     public static Label Counter(SceneObject parent, string name, Vector2 anchor, Vector2 position, Func<SceneObject, Widget> icon,
         string text = "")
     {
-        var chip = Box(parent, name, anchor, position, new Vector2(230f, 76f), Palette.WithAlpha(Palette.NavyLight, 230), 38f);
+        var chip = Box(parent, name, anchor, position, new Vector2(CounterWidth, 76f), Palette.WithAlpha(Palette.NavyLight, 230), 38f);
         chip.OutlineColor = Palette.NavyEdge;
         chip.OutlineWidth = 2f;
         var picture = icon(chip.Object);
         picture.Place(Left, new Vector2(10f, 0f), new Vector2(56f));
         var label = FillText(chip.Object, "Amount", text, 36f, Palette.Text, TextAlignment.Left, left: 74f, right: 12f);
+        // ten digits and a sign do not fit at the usual size: long values draw smaller rather than spill
+        label.ShrinkToFit = true;
         return label;
     }
 
@@ -87,12 +95,12 @@ public static partial class UiKit
         if (grenades)
         {
             bombs = Counter(bar, "Grenades", Right, new Vector2(x, 0f), o => GrenadeIcon(o, "Icon", Center, Vector2.Zero, 56f));
-            x -= 250f;
+            x -= CounterStep;
         }
         var stones = Counter(bar, "Stones", Right, new Vector2(x, 0f), o => Gem(o, "Icon", Center, Vector2.Zero, 56f));
-        x -= 250f;
+        x -= CounterStep;
         var money = Counter(bar, "Money", Right, new Vector2(x, 0f), o => Coin(o, "Icon", Center, Vector2.Zero, 56f));
-        return new CounterLabels(money, stones, bombs, -x + 230f);
+        return new CounterLabels(money, stones, bombs, -x + CounterWidth);
     }
 
     /// <summary>A stat line: name on the left, a filled bar, the value on the right.</summary>
