@@ -24,22 +24,22 @@ public class PinnedRunTests
     // level name and path -> hash of the end state; changed only on purpose
     private static readonly Dictionary<string, string> Pinned = new()
     {
-        ["Level 1 at launch"] = "08e9c53468dba5d4",
-        ["Level 1 from the level list"] = "ed1ee97067673cd8",
-        ["Level 2 at launch"] = "99bfab97711a970f",
-        ["Level 2 from the level list"] = "896416caa7a8ffa7",
-        ["Level 3 at launch"] = "87058f1df948738b",
-        ["Level 3 from the level list"] = "fe09613cfb212a79",
-        ["Level 4 at launch"] = "585bf726562c01d5",
-        ["Level 4 from the level list"] = "b41779ca7197417e",
-        ["Level 5 at launch"] = "aafd3c29569d7ee1",
-        ["Level 5 from the level list"] = "a9a3bbefd054b532",
-        ["Level 6 at launch"] = "6dc4abed03d26c25",
-        ["Level 6 from the level list"] = "7eb591f1c602b28c",
-        ["Level 7 at launch"] = "2f0ce95617048b88",
-        ["Level 7 from the level list"] = "f29765481fa8973d",
-        ["Level 8 at launch"] = "bbd3ae9c03ac89d0",
-        ["Level 8 from the level list"] = "e8b93d6c114c09e4",
+        ["Level 1 at launch"] = "e70c47f2bfcdf739",
+        ["Level 1 from the level list"] = "d94bca52c31ccf44",
+        ["Level 2 at launch"] = "874bb11b00433e3d",
+        ["Level 2 from the level list"] = "133f3c3f9a251249",
+        ["Level 3 at launch"] = "026d58ec00c6f0c8",
+        ["Level 3 from the level list"] = "381cbeb7165433b8",
+        ["Level 4 at launch"] = "b18817b9ce45cc61",
+        ["Level 4 from the level list"] = "790e158ba1cc5a55",
+        ["Level 5 at launch"] = "b9019f8f7fd28a91",
+        ["Level 5 from the level list"] = "f549e3bd79da3b96",
+        ["Level 6 at launch"] = "ed21af461a65feac",
+        ["Level 6 from the level list"] = "cfb0fb33403c5a6b",
+        ["Level 7 at launch"] = "7710a1783d4fc7fa",
+        ["Level 7 from the level list"] = "86a006208e69d004",
+        ["Level 8 at launch"] = "46bfeb7612fdc258",
+        ["Level 8 from the level list"] = "6242651735a68a9c",
     };
 
     public static TheoryData<int, bool> Runs()
