@@ -41,6 +41,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         public bool Loop;
         public bool Spatial;
         public float Volume;
+        public float Pitch = 1f;
         public Vector3 Position;
         public double Remaining;
     }
@@ -116,6 +117,13 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (DeviceReady) Apply(v);
     }
 
+    public void SetPitch(int voice, float pitch)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        v.Pitch = pitch;
+        if (DeviceReady) Raylib.SetSoundPitch(v.Alias, pitch);
+    }
+
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
     public void SetListener(Vector3 position, Quaternion rotation)
@@ -161,6 +169,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!DeviceReady) return;
         Raylib.StopSound(v.Alias);
+        // aliases are reused: the next voice starts at the clip's own pitch
+        if (v.Pitch != 1f) Raylib.SetSoundPitch(v.Alias, 1f);
         v.Clip.FreeAliases.Push(v.Alias);
     }
 

@@ -9,7 +9,7 @@ namespace Quarrix.Desktop;
 internal static class SoundBank
 {
     /// <summary>Clips that are meant to loop; their ends meet their starts.</summary>
-    public static readonly IReadOnlySet<string> Loops = new HashSet<string> { SoundClips.Siren, SoundClips.Rotor, SoundClips.Music };
+    public static readonly IReadOnlySet<string> Loops = new HashSet<string> { SoundClips.Siren, SoundClips.Rotor, SoundClips.Engine, SoundClips.Skid, SoundClips.Music };
 
     public static float[] Make(string clip) => clip switch
     {
@@ -24,6 +24,9 @@ internal static class SoundBank
         SoundClips.Explosion => Explosion(),
         SoundClips.Siren => Siren(),
         SoundClips.Rotor => Rotor(),
+        SoundClips.Engine => Engine(),
+        SoundClips.Skid => Skid(),
+        SoundClips.Horn => Horn(),
         SoundClips.Splash => Splash(),
         SoundClips.Fall => Fall(),
         SoundClips.Hurt => Voice(0.32f, 190f, 120f, 0.5f),
@@ -146,6 +149,55 @@ internal static class SoundBank
             s.Samples[i] = lp * slap * 2.2f + 0.05f * Synth.Sine(whine) + 0.3f * Synth.Sine(t * 45.0) * slap;
         }
         return LoopFinish(s);
+    }
+
+    private static float[] Engine()
+    {
+        // four-stroke idle: 30 firing pulses a second over a low hum; whole cycles so the loop meets itself
+        const float length = 1.0f;
+        var s = new Synth(length, 24);
+        const int pulses = 30;
+        float lp = 0, a = Synth.OnePole(300f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Synth.SampleRate;
+            float beat = t * pulses - MathF.Floor(t * pulses);
+            float pulse = MathF.Exp(-beat * 6f);
+            lp += a * (s.Noise() - lp);
+            s.Samples[i] = 0.55f * Synth.Saw(t * 60.0) * (0.5f + 0.5f * pulse) + 0.3f * Synth.Sine(t * 120.0) + lp * pulse * 1.4f;
+        }
+        s.LowPassLooped(1800f);
+        return LoopFinish(s);
+    }
+
+    private static float[] Skid()
+    {
+        // a tyre squeal: a wavering high tone in hiss, whole cycles of both so it loops
+        const float length = 0.5f;
+        var s = new Synth(length, 25);
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Synth.SampleRate;
+            float f = 1100f + 60f * MathF.Sin(2f * MathF.PI * 8f * t);
+            phase += f / Synth.SampleRate;
+            s.Samples[i] = 0.45f * Synth.Triangle(phase) + 0.25f * s.Noise();
+        }
+        s.LowPassLooped(5000f);
+        return LoopFinish(s);
+    }
+
+    private static float[] Horn()
+    {
+        var s = new Synth(0.75f, 26);
+        // two reeds a third apart, a short blast and a long one
+        foreach (var (at, length) in new[] { (0f, 0.18f), (0.26f, 0.45f) })
+        {
+            s.Tone(at, length, 349.23f, 349.23f, 0.5f, Synth.Square, 0.01f);
+            s.Tone(at, length, 440f, 440f, 0.4f, Synth.Square, 0.01f);
+        }
+        s.LowPass(2200f);
+        return s.Finish(0.8f);
     }
 
     private static float[] Splash()

@@ -16,6 +16,9 @@ public interface IAudioBackend
     /// <summary>New volume and position for a playing voice, sent every frame it plays.</summary>
     void Update(int voice, float volume, Vector3 position);
 
+    /// <summary>Playback speed of a playing voice: 1 as made, 2 an octave up (an engine revving).</summary>
+    void SetPitch(int voice, float pitch);
+
     /// <summary>False once a voice has ended by itself or was stopped.</summary>
     bool IsPlaying(int voice);
 

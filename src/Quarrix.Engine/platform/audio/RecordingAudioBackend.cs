@@ -13,6 +13,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     private readonly List<PlayedSound> _played = new();
     private readonly List<ActiveVoice> _voices = new();
     private readonly Dictionary<string, float> _lengths = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, float> _pitches = new();
     private int _nextVoice = 1;
 
     /// <summary>One start of a voice, as asked for.</summary>
@@ -88,6 +89,14 @@ public sealed class RecordingAudioBackend : IAudioBackend
         int i = Find(voice);
         if (i >= 0) _voices[i] = _voices[i] with { Volume = volume, Position = position };
     }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (Find(voice) >= 0) _pitches[voice] = pitch;
+    }
+
+    /// <summary>The pitch last set on a voice; 1 when none was set.</summary>
+    public float PitchOf(int voice) => _pitches.TryGetValue(voice, out float p) ? p : 1f;
 
     public bool IsPlaying(int voice) => Find(voice) >= 0;
 

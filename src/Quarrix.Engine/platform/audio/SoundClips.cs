@@ -14,6 +14,12 @@ public static class SoundClips
     public const string Explosion = "explosion";
     public const string Siren = "siren";
     public const string Rotor = "rotor";
+    /// <summary>A car engine at idle, looped; its pitch is raised with speed.</summary>
+    public const string Engine = "engine";
+    /// <summary>A truck's two-tone horn.</summary>
+    public const string Horn = "horn";
+    /// <summary>Tyres sliding, looped while they slide.</summary>
+    public const string Skid = "skid";
     public const string Splash = "splash";
     public const string Fall = "fall";
     public const string Hurt = "hurt";
@@ -35,7 +41,7 @@ public static class SoundClips
     /// <summary>Every clip above, so a synthesiser can check it makes them all.</summary>
     public static readonly IReadOnlyList<string> All =
     [
-        ShotPistol, ShotRifle, ShotShotgun, ShotSniper, ShotMachineGun, Reload, Coin, Cash, Explosion, Siren, Rotor,
+        ShotPistol, ShotRifle, ShotShotgun, ShotSniper, ShotMachineGun, Reload, Coin, Cash, Explosion, Siren, Rotor, Engine, Skid, Horn,
         Splash, Fall, Hurt, Death, SharkAttack, SkeletonAttack, Click, Win, Lose, Music,
         BarrelBlast, Bones, Heal, Strike,
     ];

@@ -13,6 +13,8 @@ public class SoundSource : Component
     private readonly float[] _oneShotScale = new float[MaxOneShots];
     private int _voice;
     private float _volume = 1f;
+    private float _pitch = 1f;
+    private float _sentPitch = 1f;
 
     public string Clip { get; set; } = "";
     /// <summary>0..1, multiplied by the master volume.</summary>
@@ -20,6 +22,9 @@ public class SoundSource : Component
     public bool Loop { get; set; }
     /// <summary>Starts the clip whenever the source becomes active (object switched on, component enabled).</summary>
     public bool PlayOnAwake { get; set; }
+    /// <summary>Playback speed, 0.25..4: 1 as made, 2 an octave up. Follows a playing clip at once.</summary>
+    public float Pitch { get => _pitch; set => _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.25f, 4f); }
+
     /// <summary>Heard from where the object is (quieter far away) rather than everywhere alike.</summary>
     public bool Spatial { get; set; } = true;
 
@@ -37,6 +42,8 @@ public class SoundSource : Component
         if (_voice != 0) backend.Stop(_voice);
         _voice = backend.Play(Clip, _volume * Master, Loop, Spatial, Transform.Position);
         IsPlaying = _voice != 0;
+        _sentPitch = 1f;
+        if (_voice != 0 && _pitch != 1f) backend.SetPitch(_voice, _sentPitch = _pitch);
     }
 
     /// <summary>Plays a clip once over whatever else this source plays.</summary>
@@ -83,7 +90,11 @@ public class SoundSource : Component
         var at = Transform.Position;
         if (_voice != 0)
         {
-            if (backend.IsPlaying(_voice)) backend.Update(_voice, _volume * master, at);
+            if (backend.IsPlaying(_voice))
+            {
+                backend.Update(_voice, _volume * master, at);
+                if (_pitch != _sentPitch) backend.SetPitch(_voice, _sentPitch = _pitch);
+            }
             else { _voice = 0; IsPlaying = false; }
         }
         for (int i = 0; i < MaxOneShots; i++)

@@ -38,6 +38,10 @@ public static class DefaultBindings
         t[(int)InputAction.Cancel] = [Key(Engine.Key.Escape), Pad(GamepadButton.East)];
         t[(int)InputAction.Fullscreen] = [Key(Engine.Key.F11), Key(Engine.Key.Enter, KeyModifiers.Alt)];
         t[(int)InputAction.Screenshot] = [Key(Engine.Key.F12)];
+        // driving steers and drives with the moving keys and the left stick, and brakes hard with jump (the handbrake)
+        t[(int)InputAction.SwitchVehicle] = [Key(Engine.Key.F), Pad(GamepadButton.North)];
+        t[(int)InputAction.DriveForward] = [Axis(GamepadAxis.RightTrigger, +1)];
+        t[(int)InputAction.DriveBack] = [Axis(GamepadAxis.LeftTrigger, +1)];
         for (int i = 0; i < t.Length; i++)
             if (t[i] is null) throw new InvalidOperationException($"No default controls for {(InputAction)i}.");
         return t;

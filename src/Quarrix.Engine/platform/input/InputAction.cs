@@ -26,4 +26,9 @@ public enum InputAction
     Cancel,
     Fullscreen,
     Screenshot,
+    /// <summary>Gets into the car or out of it, where a level has one.</summary>
+    SwitchVehicle,
+    /// <summary>Throttle and brake-or-reverse while driving, besides moving forward and back (the gamepad's triggers).</summary>
+    DriveForward,
+    DriveBack,
 }

@@ -82,11 +82,19 @@ public static class LevelBuilder
                     case '!':
                         parts.WarningAt.Add(at);
                         break;
+                    case 'A':
+                    case 'Z':
+                    case 'H':
+                    case '>':
+                    case '<':
+                        parts.Vehicles.Add((level.At(r, c), r, c));
+                        break;
                 }
             }
         }
         yield return 0.55f;
 
+        CarLevelGeometry.Build(scene, level, root);
         NavigationSurface.For(scene).Bake(cellSize: 0.5f, agentRadius: 0.45f);
         yield return 0.75f;
 
@@ -95,6 +103,7 @@ public static class LevelBuilder
         yield return 0.9f;
 
         LevelHud.Build(scene, level, parts);
+        if (parts.Vehicles.Count > 0) CarLevelCast.Build(scene, level, parts);
         yield return 1f;
     }
 }
@@ -116,6 +125,8 @@ internal sealed class LevelParts(LevelData level)
     public List<BoatWarning> Warnings { get; } = new();
     public List<Vector3> SkeletonStarts { get; } = new();
     public List<Vector3> WarningAt { get; } = new();
+    /// <summary>Cars, police, the helicopter and trucks: their map letter and cell, placed once the panels exist.</summary>
+    public List<(char Kind, int Row, int Column)> Vehicles { get; } = new();
     public PlayerRigParts? Rig { get; set; }
     public SceneObject? LoseCamera { get; set; }
     public SceneObject? WinCamera { get; set; }

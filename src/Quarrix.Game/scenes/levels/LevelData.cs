@@ -13,6 +13,11 @@ namespace Quarrix.Game;
 /// <item><c>P</c> player start (facing the far end), <c>S</c> the stone, <c>R</c> the stone spinning on a raised dais</item>
 /// <item><c>G</c> a guard, <c>m</c> a money pickup, <c>$</c> a money pickup that comes back at its spawn point</item>
 /// <item><c>C</c> the crown, <c>T</c> the certificate, <c>L</c> a lamp post, a blank is nothing at all</item>
+/// <item>Driving: <c>:</c> road (floor with lane markings), <c>A</c> the player's car, facing the far end (the
+/// player starts on foot at <c>P</c>, and the car waiting off-screen always follows the walker, so put the two
+/// side by side where a drive should start), <c>Z</c> a police car, <c>H</c> the helicopter's spawn,
+/// <c>&gt;</c> and <c>&lt;</c> a truck that drives its row to the right or left and comes round again,
+/// <c>n</c> a tall shelter roof to hide under from the helicopter's bombs</item>
 /// </list>
 /// <para>Hazards and floors at more than one height (the optional <see cref="Heights"/> map gives each cell's floor
 /// level, a digit, in steps of <see cref="StepHeight"/>):</para>
@@ -43,6 +48,30 @@ public sealed class LevelData
     /// <summary>How far a guard sees the player (metres) and how fast it runs.</summary>
     public float GuardLookRadius { get; init; } = 14f;
     public float GuardSpeed { get; init; } = 3.2f;
+
+    /// <summary>Police cars: how far they see the target and how fast they drive.</summary>
+    public float PoliceLookRadius { get; init; } = 30f;
+    public float PoliceSpeed { get; init; } = 9f;
+
+    /// <summary>How far the helicopter sees its target.</summary>
+    public float HelicopterLookRadius { get; init; } = 45f;
+
+    public float TruckSpeed { get; init; } = 7f;
+
+    /// <summary>Switch the hunters off at a loss (police and guards stop where they are).</summary>
+    public bool StopHuntersAtLoss { get; init; }
+
+    /// <summary>What the one-time car hint says, in levels with a car.</summary>
+    public string CarHint { get; init; } = "Your car is waiting. DRIVE costs 1$, so does getting out. Police cars ram for 70 health; run guards over. Take the stone on foot.";
+
+    public bool HasCar
+    {
+        get
+        {
+            foreach (var row in Map) if (row.Contains('A')) return true;
+            return false;
+        }
+    }
 
     /// <summary>Seconds before a taken "$" pickup comes back.</summary>
     public float PickupCooldown { get; init; } = 8f;

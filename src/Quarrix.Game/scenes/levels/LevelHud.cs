@@ -254,7 +254,7 @@ internal static class LevelHud
         return anim;
     }
 
-    private static Button RoundControl(SceneObject hud, string name, string caption, Vector2 position, float size, Color colour)
+    internal static Button RoundControl(SceneObject hud, string name, string caption, Vector2 position, float size, Color colour)
     {
         var button = UiKit.Add<Button>(hud, name, UiKit.BottomRight, position, new Vector2(size, size));
         button.CornerRadius = size / 2f;
@@ -269,7 +269,7 @@ internal static class LevelHud
     }
 
     /// <summary>A centred panel over a dark scrim with a title and a line of text; buttons go in rows below.</summary>
-    private static SceneObject Panel(SceneObject hud, string name, string title, string line, Color accent)
+    internal static SceneObject Panel(SceneObject hud, string name, string title, string line, Color accent)
     {
         var scrim = UiKit.Fill(hud, name, Palette.WithAlpha(Palette.Night, 120), blocks: true);
         // kept low so the end camera's view shows above it
@@ -279,7 +279,7 @@ internal static class LevelHud
         return scrim.Object;
     }
 
-    private static Button PanelButton(SceneObject panel, string name, string text, ButtonStyle style, int row, Action? onClick)
+    internal static Button PanelButton(SceneObject panel, string name, string text, ButtonStyle style, int row, Action? onClick)
     {
         var card = panel.Find("Card")!;
         return UiKit.Button(card, name, text, style, UiKit.Top, new Vector2(0f, -255f - row * 112f), new Vector2(560f, 92f), onClick);

@@ -11,7 +11,7 @@ namespace Quarrix.Tests.Game.Heists;
 /// the way a player reads the screen: where the guards and the stone are, and whether the crosshair is on a guard.
 /// Routes round walls come from the level's navigation surface.
 /// </summary>
-internal sealed class HeistBot
+internal sealed partial class HeistBot
 {
     /// <summary>The quickest the bot turns, in degrees per frame: a brisk flick of the mouse, not a snap.</summary>
     public const float MaxTurnPerFrame = 6f;

@@ -9,7 +9,8 @@ public class LevelBuildTests
     public static TheoryData<int> LevelIndices()
     {
         var data = new TheoryData<int>();
-        for (int i = 0; i < Levels.All.Length; i++) data.Add(GameScenes.FirstLevelIndex + i);
+        var list = GameScenes.Create();
+        foreach (var level in Levels.All.Concat(CarLevels.All)) data.Add(list.IndexOf(level.Name));
         return data;
     }
 
@@ -19,11 +20,16 @@ public class LevelBuildTests
     {
         GameManager.instance = null;
         var run = new HeadlessRunner(GameScenes.Create());
+        string name = run.Engine.Scenes.BuildList.NameOf(buildIndex);
+        var level = Levels.All.Concat(CarLevels.All).First(l => l.Name == name);
+        // a car level at 0 money stands frozen with its body put away: come with a coin, the hint seen
+        int money = level.HasCar ? 1 : 0;
+        run.Store.SetInt(SavedKeys.MoneyAmount, money);
+        run.Store.SetInt(SavedKeys.ForMiniHint, 1);
         run.Engine.Launch(buildIndex);
         run.Advance(2f);
 
         var scene = run.Scene;
-        var level = Levels.All[buildIndex - GameScenes.FirstLevelIndex];
         Assert.Equal(level.Name, scene.Name);
         Assert.NotNull(scene.Find(ObjectNames.StonePath));
         var body = scene.Find(ObjectNames.RigidBodyFPSController);
@@ -43,6 +49,6 @@ public class LevelBuildTests
         Assert.NotNull(goal.GameOver);
         Assert.NotNull(goal.LevelUpUI);
         Assert.False(goal.GameOver!.ActiveSelf);
-        Assert.Equal(": 0$", scene.FindComponent<GameControlScript>()!.moneyText!.Text);
+        Assert.Equal(": " + money + "$", scene.FindComponent<GameControlScript>()!.moneyText!.Text);
     }
 }

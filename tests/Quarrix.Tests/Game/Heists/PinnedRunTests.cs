@@ -38,8 +38,16 @@ public class PinnedRunTests
         ["Level 6 from the level list"] = "cfb0fb33403c5a6b",
         ["Level 7 at launch"] = "7710a1783d4fc7fa",
         ["Level 7 from the level list"] = "86a006208e69d004",
-        ["Level 8 at launch"] = "46bfeb7612fdc258",
-        ["Level 8 from the level list"] = "6242651735a68a9c",
+        ["Level 8 at launch"] = "45a496e1f3ecf559",
+        ["Level 8 from the level list"] = "ad1c0ecdf65109fb",
+        ["Level 10 at launch"] = "7314a7af32beeddd",
+        ["Level 10 from the level list"] = "f73958352296e1a9",
+        ["Level 11 at launch"] = "5c307e6f06408765",
+        ["Level 11 from the level list"] = "ae3c6901899f2a03",
+        ["Level 12 at launch"] = "d6d3fb1209cfd772",
+        ["Level 12 from the level list"] = "b367bee39f357a73",
+        ["Level 9 at launch"] = "b7bfc18bfe9bb3ed",
+        ["Level 9 from the level list"] = "25b115463fad3d00",
     };
 
     public static TheoryData<int, bool> Runs()
@@ -84,6 +92,8 @@ public class PinnedRunTests
             store.SetInt(SavedKeys.EquipKeys[0], 1);
             store.SetInt(SavedKeys.MoneyAmount, 120);
             store.SetInt(SavedKeys.BombAmount, 2);
+            // a car level's one-time hint would hold the script paused
+            if (Array.Exists(CarLevels.All, l => l.Name == GameScenes.Create().NameOf(buildIndex))) store.SetInt(SavedKeys.ForMiniHint, 1);
         });
         var run = s.Run;
         string level = run.Engine.Scenes.BuildList.NameOf(buildIndex);
