@@ -28,6 +28,7 @@ internal sealed class LevelFrameBench : IBenchmark
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(SavedKeys.EquipPistol, 1);
+        store.SetInt(SavedKeys.OneTimeHint, 1); // the first level runs, not its tutorial
         _runner = new HeadlessRunner(GameScenes.Create(), store) { FrameTime = 1f / 60f };
         _runner.Engine.Launch(buildIndex);
         // walk forward and turn so the guards have a moving target

@@ -14,6 +14,7 @@ public sealed class MouseCaptureWindowTests
         var options = new DesktopOptions { Width = 960, Height = 540, VSync = false, Audio = false, FitToScreen = false, Resizable = false, Title = "Quarrix capture" };
         var store = new MemoryKeyValueStore();
         store.SetInt(SavedKeys.EquipPistol, 1);
+        store.SetInt(SavedKeys.OneTimeHint, 1); // a player who has seen the first level's tutorial
         using var app = new DesktopApp(GameScenes.Create(), new DesktopHost(options, store, new Log()));
         app.Launch(GameScenes.FirstLevelIndex);
         for (int i = 0; i < 20; i++) app.RunFrame(1f / 60f);

@@ -69,6 +69,9 @@ public sealed class InputSnapshot
     public bool PadButton(GamepadButton button) => _padButtons[(int)button];
     public float Axis(GamepadAxis axis) => _axes[(int)axis];
 
+    /// <summary>Any key or mouse button held in this poll.</summary>
+    internal bool AnyKeyOrMouseButton() => Array.IndexOf(_keys, true) >= 0 || Array.IndexOf(_mouseButtons, true) >= 0;
+
     private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     internal void Clear()

@@ -261,8 +261,26 @@ public sealed class InputState
         _changes.Clear();
         UpdateFingers();
         UpdateMouse();
+        NoteDevice();
         if (_touches.Count > 0) _pointerPosition = _touches[0].Position;
         else if (_now.MousePresent) _pointerPosition = _now.MousePosition;
+    }
+
+    /// <summary>
+    /// Whether the player plays by touch: true from a finger coming down until a key, a mouse button or mouse
+    /// movement with no finger down. Starts false, as a desktop has a mouse and keys.
+    /// </summary>
+    public bool TouchInUse { get; private set; }
+
+    private void NoteDevice()
+    {
+        bool fingerDown = false;
+        for (int i = 0; i < _touches.Count; i++)
+        {
+            if (_touches[i].Phase == TouchPhase.Began) { TouchInUse = true; return; }
+            fingerDown |= _touches[i].Phase != TouchPhase.Ended;
+        }
+        if (!fingerDown && (_now.MouseDelta != Vector2.Zero || _now.AnyKeyOrMouseButton())) TouchInUse = false;
     }
 
     internal void EndFrame() { }

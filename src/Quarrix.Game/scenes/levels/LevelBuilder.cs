@@ -104,6 +104,8 @@ public static class LevelBuilder
 
         LevelHud.Build(scene, level, parts);
         if (parts.Vehicles.Count > 0) CarLevelCast.Build(scene, level, parts);
+        if (level.Tutorial) TutorialHints.Build(scene, parts);
+        PowerHint.Place(scene);
         yield return 1f;
     }
 }

@@ -39,6 +39,9 @@ public sealed class LevelData
     public required string Briefing { get; init; }
     public required string[] Map { get; init; }
 
+    /// <summary>The level that teaches: the controls tutorial, the guidance arrows and the sell trigger at the stone.</summary>
+    public bool Tutorial { get; init; }
+
     /// <summary>Metres per map cell.</summary>
     public float CellSize { get; init; } = 2f;
     public float WallHeight { get; init; } = 3.2f;

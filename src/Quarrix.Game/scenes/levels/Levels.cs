@@ -11,6 +11,7 @@ public static class Levels
     public static readonly LevelData FirstJob = new()
     {
         Name = SceneNames.Level(1),
+        Tutorial = true,
         Briefing = "Take the green stone. If the guard behind it runs at you he crosses it: shoot him first, or come round the side.",
         Theme = LevelTheme.Vault,
         GuardLookRadius = 11f,

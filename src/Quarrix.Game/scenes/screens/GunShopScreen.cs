@@ -78,6 +78,7 @@ public static partial class GunShopScreen
         shop.Convert = UiKit.Button(bar.Object, "Convert", "SELL STONE +5$", ButtonStyle.Primary, UiKit.BottomLeft,
             new Vector2(40f + size.X + 24f, 34f), size, shop.SellStones, font, iconRoom);
         UiKit.Gem(UiKit.FaceOf(shop.Convert), "Icon", UiKit.Left, new Vector2(20f, 0f), 60f);
+        BuildSellHint(canvas, bar.Object, shop.Convert);
 
         shop.RewardADButton = UiKit.Button(bar.Object, "RewardADButton", "VIDEO +3$", ButtonStyle.Primary,
             UiKit.BottomLeft, new Vector2(40f + 2f * (size.X + 24f), 34f), size, shop.ShowRewardedVideo, font, iconRoom);

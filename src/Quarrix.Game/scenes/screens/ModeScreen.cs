@@ -79,6 +79,18 @@ public static partial class ModeScreen
         UiKit.Text(lockCover.Object, "Reason", "Win 14 levels to unlock", TextSize.Subheading - 6f, Palette.GoldPale,
             UiKit.Top, new Vector2(0f, -392f), new Vector2(560f, 60f));
         mode.miniLock = lockCover.Object;
+
+        // pressing the lock says how far there is to go, for two seconds
+        var toast = UiKit.Card(p, "LockWarning", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1080f, 100f), Palette.NavyLight, Palette.Gold, 26f);
+        toast.RaycastTarget = false;
+        UiKit.Lock(toast.Object, "Icon", UiKit.Left, new Vector2(30f, 0f), 56f, Palette.Gold);
+        UiKit.FillText(toast.Object, "Text", "The arena opens once level 15 is your next heist.", 34f, Palette.Text, left: 100f, right: 30f);
+        toast.Object.SetActive(false);
+        var warning = lockCover.Object.AddComponent(new ButtonWarning { Message = toast.Object });
+        var press = UiKit.Add<Button>(lockCover.Object, "Press", UiKit.Center, Vector2.Zero, Vector2.Zero);
+        UiKit.Inset(press, 0f, 0f, 0f, 0f);
+        press.NormalColor = press.HighlightedColor = press.PressedColor = press.DisabledColor = System.Drawing.Color.Transparent;
+        press.OnClick = warning.forMessage;
     }
 
     private static void ModeCard(SceneObject face, string title, string detail, string tag, ButtonStyle tagStyle, Action<SceneObject> icon)

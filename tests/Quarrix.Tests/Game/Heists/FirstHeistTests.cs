@@ -11,7 +11,7 @@ public class FirstHeistTests
     [Fact]
     public void A_fresh_install_plays_through_the_shop_into_the_first_level_and_takes_the_stone()
     {
-        var s = new ScreenRun(realLevels: true).Open(SceneNames.MainMenu);
+        var s = new ScreenRun(realLevels: true, tutorial: true).Open(SceneNames.MainMenu);
 
         s.Tap(s.Widget<Button>("Play"));
         Assert.True(s.WaitForScene(SceneNames.GunShop));
@@ -32,6 +32,14 @@ public class FirstHeistTests
         Assert.True(s.WaitForScene(SceneNames.Level(1)));
         s.Run.Step(5);
 
+        // the level waits while the tutorial shows the controls, one card each
+        Assert.True(s.Run.Engine.Time.IsPaused);
+        foreach (var step in new[] { "HighShoot", "Highjoy", "Highjmp", "Highbmb", "Highrld", "SwipeAny" })
+            s.Tap(s.Widget<Button>("Tutorial Canvas/Hints/" + step + "/Card/Gotit"));
+        s.Tap(s.Widget<Button>("Tutorial Canvas/Hints/LetsStart/Card/Gotit"));
+        Assert.False(s.Run.Engine.Time.IsPaused);
+        Assert.False(s.Object("Tutorial Canvas/Hints").ActiveInScene);
+
         // the pistol came along from the shop
         var pistol = s.Scene.Find(ObjectNames.RigidBodyFPSController)!.GetComponentInChildren<GunScript>();
         Assert.NotNull(pistol);
@@ -48,5 +56,17 @@ public class FirstHeistTests
         Assert.Equal(1, s.Store.GetInt(SavedKeys.StonesAmount));
         Assert.Equal(1, s.Store.GetInt(SavedKeys.EquipPistol));
         Assert.Null(s.Scene.Find(ObjectNames.StonePath));
+
+        // taking the stone made the shop's sell hint due; selling the stone ends it
+        s.Tap(s.Widget<Button>("HUD/LevelComplete/Card/Shop"));
+        Assert.True(s.WaitForScene(SceneNames.GunShop));
+        s.Run.Step(3);
+        Assert.True(s.Object("Shop Canvas/Panel1").ActiveInScene);
+        Assert.True(s.Object("Shop Canvas/Arrow").ActiveInScene);
+        s.Tap(s.Get<ShopControlScript>().Convert!);
+        s.Run.Step();
+        Assert.False(s.Object("Shop Canvas/Panel1").ActiveInScene);
+        Assert.Equal(2, s.Store.GetInt(SavedKeys.SellStones));
+        Assert.Equal(5, s.Store.GetInt(SavedKeys.MoneyAmount));
     }
 }

@@ -24,8 +24,8 @@ public class PinnedRunTests
     // level name and path -> hash of the end state; changed only on purpose
     private static readonly Dictionary<string, string> Pinned = new()
     {
-        ["Level 1 at launch"] = "e70c47f2bfcdf739",
-        ["Level 1 from the level list"] = "d94bca52c31ccf44",
+        ["Level 1 at launch"] = "5c322cc0d1c79a12",
+        ["Level 1 from the level list"] = "ebb9bcb49b140abf",
         ["Level 2 at launch"] = "874bb11b00433e3d",
         ["Level 2 from the level list"] = "133f3c3f9a251249",
         ["Level 3 at launch"] = "026d58ec00c6f0c8",
@@ -87,7 +87,7 @@ public class PinnedRunTests
 
     private static (string Name, string State) Play(int buildIndex, bool throughLevelList)
     {
-        var s = new ScreenRun(realLevels: true, seed: store =>
+        var s = new ScreenRun(realLevels: true, tutorial: true, seed: store =>
         {
             store.SetInt(SavedKeys.EquipKeys[0], 1);
             store.SetInt(SavedKeys.MoneyAmount, 120);
@@ -110,6 +110,14 @@ public class PinnedRunTests
             }
         }
         else run.Engine.Launch(buildIndex);
+
+        // a level that teaches opens with its tutorial: confirmed card by card, as a new player does
+        if (s.Scene.Find("Tutorial Canvas") is not null)
+        {
+            run.Step();
+            foreach (var step in new[] { "HighShoot", "Highjoy", "Highjmp", "Highbmb", "Highrld", "SwipeAny", "LetsStart" })
+                s.Scene.Find("Tutorial Canvas/Hints/" + step + "/Card/Gotit")?.GetComponent<Button>()?.Click();
+        }
 
         var body = s.Scene.Find(ObjectNames.RigidBodyFPSController) ?? throw new InvalidOperationException("no player in " + level);
         var start = body.Transform.Position;

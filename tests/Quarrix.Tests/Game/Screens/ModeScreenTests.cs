@@ -98,6 +98,10 @@ public class ModeScreenTests
         Assert.Equal(SceneNames.Mode, s.Scene.Name);
         Assert.Equal(10, s.Store.GetInt(SavedKeys.MoneyAmount));
         Assert.Equal(0, s.Run.Audio.CountOf(SoundClips.Click));
+        // the press says what opens it, for two seconds
+        Assert.True(s.Object(Panel + "/LockWarning").ActiveInScene);
+        s.Run.Advance(2f);
+        Assert.False(s.Object(Panel + "/LockWarning").ActiveInScene);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ internal sealed class ScreenRun
     public WarningLog Errors { get; } = new();
 
     public ScreenRun(int levels = 3, bool miniGame = false, (int W, int H)? screen = null, Action<IKeyValueStore>? seed = null,
-        bool realLevels = false, bool arena = false)
+        bool realLevels = false, bool arena = false, bool tutorial = false)
     {
         AdsControlScript.instance = null;
         VideoAds.VAinstance = null;
@@ -29,6 +29,8 @@ internal sealed class ScreenRun
         Run = new HeadlessRunner(list);
         Run.Platform.ScreenSize = screen ?? (1920, 1080);
         Run.Engine.Log.AddSink(Errors);
+        // the real first level teaches; its tests play as a player who has seen the tutorial unless they ask for it
+        if (realLevels && !tutorial) Run.Store.SetInt("OneTimeHint", 1);
         seed?.Invoke(Run.Store);
     }
 
