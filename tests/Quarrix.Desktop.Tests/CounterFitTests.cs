@@ -11,10 +11,10 @@ public sealed class CounterFitTests
     public void Every_counter_shows_any_stored_value_inside_its_chip_at_a_legible_size()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt("MoneyAmount", int.MinValue); // ": -2147483648$", the longest a counter can read
-        store.SetInt("StonesAmount", int.MinValue);
-        store.SetInt("BombAmount", int.MinValue);
-        store.SetInt("equippistol", 1);
+        store.SetInt(SavedKeys.MoneyAmount, int.MinValue); // ": -2147483648$", the longest a counter can read
+        store.SetInt(SavedKeys.StonesAmount, int.MinValue);
+        store.SetInt(SavedKeys.BombAmount, int.MinValue);
+        store.SetInt(SavedKeys.EquipPistol, 1);
         var options = new DesktopOptions { Width = 960, Height = 540, VSync = false, Audio = false, FitToScreen = false, Resizable = false };
         using var app = new DesktopApp(GameScenes.Create(), new DesktopHost(options, store, new Log()));
         var font = app.Renderer.Font;

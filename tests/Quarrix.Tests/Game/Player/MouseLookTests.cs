@@ -18,7 +18,7 @@ public class MouseLookTests
         {
             store.SetInt(SavedKeys.EquipPistol, 1);
             seed?.Invoke(store);
-        }).Open("Level 1");
+        }).Open(SceneNames.Level(1));
         s.Run.Step(5);
         return s;
     }
