@@ -19,6 +19,7 @@ public sealed class DesktopApp : IDisposable
     private readonly RaylibInputDevice _input;
     private readonly ShareChooser _share;
     private readonly AdLayer _ads = new();
+    private readonly NoteLayer _note = new();
     private readonly HostActions _actions;
     private bool _holdInput;
     private bool _vsync;
@@ -61,6 +62,7 @@ public sealed class DesktopApp : IDisposable
         _renderer.AddLayer(new GuiLabelLayer());
         _renderer.AddLayer(_ads);
         _renderer.AddLayer(_share);
+        _renderer.AddLayer(_note);
         _actions = new HostActions(Engine.Input, _input);
         // the window starts as asked; from then on it follows what the game wants
         Engine.Display.Fullscreen = _window.IsFullscreen;
@@ -84,6 +86,7 @@ public sealed class DesktopApp : IDisposable
     internal FrameRenderer Renderer => _renderer;
     internal ShareChooser ShareChooser => _share;
     internal AdLayer AdLayer => _ads;
+    internal NoteLayer Note => _note;
     internal RaylibInputDevice InputDevice => _input;
 
     public void Launch(int firstBuildIndex = 0)
@@ -184,14 +187,21 @@ public sealed class DesktopApp : IDisposable
 #pragma warning restore RS0030
         try
         {
-            if (Capture().SavePng(path)) { Log.Info($"Screenshot saved to {path}"); return path; }
+            if (Capture().SavePng(path))
+            {
+                Log.Info($"Screenshot saved to {path}");
+                _note.Show($"Screenshot saved to {path}", Engine.Time.UnscaledClock);
+                return path;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Log.Warn($"Screenshot failed: {e.Message}");
+            _note.Show("The screenshot could not be saved.", Engine.Time.UnscaledClock);
             return null;
         }
         Log.Warn($"Screenshot could not be written to {path}");
+        _note.Show("The screenshot could not be saved.", Engine.Time.UnscaledClock);
         return null;
     }
 

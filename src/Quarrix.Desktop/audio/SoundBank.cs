@@ -37,6 +37,8 @@ internal static class SoundBank
         SoundClips.Win => Sting(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.16f, 0.9f),
         SoundClips.Lose => Sting(new[] { 392f, 311.13f, 261.63f, 196f }, 0.26f, 1.0f),
         SoundClips.Music => Music(),
+        SoundClips.Hit => HitTick(),
+        SoundClips.Kill => KillChime(),
         SoundClips.BarrelBlast => BarrelBlast(),
         SoundClips.Bones => Bones(),
         SoundClips.Heal => Sting(new[] { 659.25f, 830.61f, 987.77f, 1318.5f }, 0.09f, 0.6f),
@@ -345,6 +347,24 @@ internal static class SoundBank
         }
         // every note ends inside its bar, so the loop restarts cleanly
         return s.Finish(0.6f, fadeEdges: false);
+    }
+
+    // short and bright, so it reads over the gunshot it follows
+    private static float[] HitTick()
+    {
+        var s = new Synth(0.09f, 31);
+        s.Tone(0f, 0.06f, 2400f, 2000f, 0.7f, Synth.Square, 0.001f);
+        s.NoiseBurst(0f, 0.02f, 0.4f, 9000f, 5000f);
+        return s.Finish(0.7f);
+    }
+
+    // two rising notes: unmistakably not the hit tick
+    private static float[] KillChime()
+    {
+        var s = new Synth(0.32f, 32);
+        s.Tone(0f, 0.12f, 1318.5f, 1318.5f, 0.6f, Synth.Triangle, 0.002f);
+        s.Tone(0.1f, 0.2f, 1975.5f, 1975.5f, 0.6f, Synth.Triangle, 0.002f);
+        return s.Finish(0.8f);
     }
 
     private static float[] LoopFinish(Synth s) => s.Finish(0.8f, fadeEdges: false);

@@ -54,7 +54,7 @@ public class Barrel : Component
         {
             var health = reached[i].GetComponent<PlayerHealth>();
             if (health is null) continue;
-            health.TakeDamage(PlayerDamage);
+            health.TakeDamage(PlayerDamage, Transform.Position);
             Remove(Object);
         }
     }
@@ -67,7 +67,7 @@ public class Barrel : Component
         {
             var health = reached[i].GetComponent<PlayerHealth>();
             if (health is null) continue;
-            health.TakeDamage(BumpDamage);
+            health.TakeDamage(BumpDamage, Transform.Position);
             if (!_exploded) Explosion();
             _exploded = true;
             Remove(Object);

@@ -44,7 +44,7 @@ public class Grenade : Component
         {
             var obj = reached[i];
             obj.GetComponent<Target>()?.TakeDamage(damage);
-            obj.GetComponent<PlayerHealth>()?.TakeDamage(Playerdamage);
+            obj.GetComponent<PlayerHealth>()?.TakeDamage(Playerdamage, at);
         }
 
         Hits.Clear();

@@ -21,6 +21,8 @@ public class GunScript : Component
     public float nextTimeToFire;
     public ParticleEffect? particle1;
     public ParticleEffect? particle2;
+    /// <summary>The level's hit feedback, told of every hit on something with health.</summary>
+    public HitMarker? hitMarker;
     public Recoil? recoil;
     public int MaxAmmo = 6;
     public int currentAmmo;
@@ -109,7 +111,9 @@ public class GunScript : Component
         var target = hitObject.GetComponent<Target>();
         if (target is not null)
         {
+            bool wasAlive = target.health > 0f;
             target.TakeDamage(damage);
+            hitMarker?.Hit(wasAlive && target.health <= 0f);
             if (impatEffect1 is not null) Spawn(impatEffect1, hit.Point, facing);
         }
         if (hitObject.CompareTag(Tags.Grond) && impatEffect is not null) Spawn(impatEffect, hit.Point, facing);

@@ -36,6 +36,6 @@ public class CarController : HuntingEnemy
     protected override void OnContactBegin(Contact contact)
     {
         var other = contact.OtherObject;
-        if (other.Name == ObjectNames.RigidBodyFPSController) other.GetComponent<PlayerHealth>()?.TakeDamage(RamDamage);
+        if (other.Name == ObjectNames.RigidBodyFPSController) other.GetComponent<PlayerHealth>()?.TakeDamage(RamDamage, Transform.Position);
     }
 }

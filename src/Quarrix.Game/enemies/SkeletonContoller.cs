@@ -60,7 +60,7 @@ public class SkeletonContoller : HuntingEnemy
         {
             var health = _reach[i].Object.GetComponent<PlayerHealth>();
             if (health is null) continue;
-            health.TakeDamage(drain);
+            health.TakeDamage(drain, Transform.Position);
             if (health.health <= 0f) Remove(Object);
         }
         _reach.Clear();

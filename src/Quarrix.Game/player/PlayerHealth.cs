@@ -20,6 +20,10 @@ public class PlayerHealth : Component
 
     private readonly IntText _text = new(" ", "%");
 
+    /// <summary>Where the latest harm with a known source came from, and how many such hits there were.</summary>
+    public System.Numerics.Vector3 LastHitFrom { get; private set; }
+    public int HitsFromSomewhere { get; private set; }
+
     protected override void Start() => health = 100f;
 
     protected override void Update()
@@ -29,6 +33,14 @@ public class PlayerHealth : Component
         // shown at 25 or less, hidden again at 25 or more: visible exactly below 25
         if (health <= 25f) TakeDamageAnim?.SetActive(true);
         if (health >= 25f) TakeDamageAnim?.SetActive(false);
+    }
+
+    /// <summary>Harm from a place (a blast, a car, a claw): the damage indicator shows where it came from.</summary>
+    public void TakeDamage(float amount, System.Numerics.Vector3 from)
+    {
+        LastHitFrom = from;
+        HitsFromSomewhere++;
+        TakeDamage(amount);
     }
 
     /// <summary>Takes effect at once; the death sequence runs inside the call that brings health to 0 or below.</summary>

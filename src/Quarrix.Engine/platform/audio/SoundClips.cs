@@ -30,6 +30,10 @@ public static class SoundClips
     public const string Win = "win";
     public const string Lose = "lose";
     public const string Music = "music";
+    /// <summary>The player's shot reached something with health.</summary>
+    public const string Hit = "hit";
+    /// <summary>The player's shot ended it.</summary>
+    public const string Kill = "kill";
     public const string BarrelBlast = "barrel_blast";
     public const string Bones = "bones";
     public const string Heal = "heal";

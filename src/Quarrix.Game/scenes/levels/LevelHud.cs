@@ -79,6 +79,7 @@ internal static class LevelHud
         UiKit.Box(marker.Object, "Down", UiKit.Center, new Vector2(0f, -20f), new Vector2(4f, 16f), Palette.Text);
         UiKit.Box(marker.Object, "Left", UiKit.Center, new Vector2(-20f, 0f), new Vector2(16f, 4f), Palette.Text);
         UiKit.Box(marker.Object, "Right", UiKit.Center, new Vector2(20f, 0f), new Vector2(16f, 4f), Palette.Text);
+        HitFeedback(scene, hud, rig);
 
         // ---- touch controls ----
         UiKit.Add<Joystick>(hud, "Joystick", UiKit.BottomLeft, new Vector2(80f, 70f), new Vector2(330f, 330f));
@@ -294,4 +295,46 @@ internal static class LevelHud
         var reward = holder.AddComponent(new MiniRestartReward { RestartRewardADButton = button });
         button.OnClick += reward.ShowRewardedVideo;
     }
+
+    /// <summary>
+    /// The hit marks round the target marker with their sounds, and the ring that shows where harm came from.
+    /// A hit is four small corners, a kill four long gold brackets and a ring: told apart by shape, not colour.
+    /// </summary>
+    private static void HitFeedback(Scene scene, SceneObject hud, PlayerRigParts rig)
+    {
+        var hit = UiKit.Group(hud, "HitMarker", UiKit.Center, Vector2.Zero, new Vector2(80f, 80f));
+        foreach (var (x, y) in Corners) UiKit.Box(hit.Object, "Corner", UiKit.Center, new Vector2(x, y) * 24f, new Vector2(10f, 10f), Palette.Text, 2f);
+        hit.Object.SetActive(false);
+        var kill = UiKit.Group(hud, "KillMarker", UiKit.Center, Vector2.Zero, new Vector2(120f, 120f));
+        var ring = UiKit.Disc(kill.Object, "Ring", UiKit.Center, Vector2.Zero, 92f, Color.Transparent);
+        ring.OutlineColor = Palette.Gold;
+        ring.OutlineWidth = 5f;
+        foreach (var (x, y) in Corners)
+        {
+            UiKit.Box(kill.Object, "Bracket", UiKit.Center, new Vector2(x * 34f, y * 44f), new Vector2(22f, 6f), Palette.Gold, 2f);
+            UiKit.Box(kill.Object, "Bracket", UiKit.Center, new Vector2(x * 44f, y * 34f), new Vector2(6f, 22f), Palette.Gold, 2f);
+        }
+        kill.Object.SetActive(false);
+
+        var feedback = hud.CreateChild("HitFeedback");
+        var marker = feedback.AddComponent(new HitMarker { Marker = hit.Object, KillMarker = kill.Object });
+        marker.HitSound = feedback.AddComponent(new SoundSource { Spatial = false, Volume = 0.6f });
+        marker.KillSound = feedback.AddComponent(new SoundSource { Spatial = false, Volume = 0.8f });
+        foreach (var gun in rig.Guns) gun.hitMarker = marker;
+
+        // harm from a place: an orange and white arc on a ring round the centre, on the side it came from
+        var ringCentre = UiKit.Group(hud, "DamageRing", UiKit.Center, Vector2.Zero, Vector2.Zero);
+        var marks = new Widget[5];
+        for (int i = 0; i < marks.Length; i++)
+        {
+            float size = i == 2 ? 34f : 24f;
+            var mark = UiKit.Disc(ringCentre.Object, "Mark " + i, UiKit.Center, Vector2.Zero, size, Color.FromArgb(235, 255, 150, 40));
+            mark.OutlineColor = Color.FromArgb(235, 255, 255, 255);
+            mark.OutlineWidth = 4f;
+            marks[i] = mark;
+        }
+        feedback.AddComponent(new DamageIndicator { Health = rig.Health, View = rig.Camera.Transform, Marks = marks });
+    }
+
+    private static readonly (float X, float Y)[] Corners = [(-1f, 1f), (1f, 1f), (-1f, -1f), (1f, -1f)];
 }
