@@ -14,6 +14,13 @@ internal static class LevelBenchmarks
             int index = GameScenes.FirstLevelIndex + i;
             BenchRunner.Register($"level {i + 1} frame, headless", () => new LevelFrameBench(index));
         }
+        // the car levels, the busiest last: police, the helicopter, guards and a truck at once
+        var list = GameScenes.Create();
+        foreach (var level in CarLevels.All)
+        {
+            int index = list.IndexOf(level.Name);
+            BenchRunner.Register($"{level.Name.ToLowerInvariant()} (car) frame, headless", () => new LevelFrameBench(index));
+        }
         BenchRunner.Register("level 1 load", () => new LevelLoadBench(GameScenes.FirstLevelIndex));
     }
 }
@@ -29,6 +36,9 @@ internal sealed class LevelFrameBench : IBenchmark
         var store = new MemoryKeyValueStore();
         store.SetInt(SavedKeys.EquipPistol, 1);
         store.SetInt(SavedKeys.OneTimeHint, 1); // the first level runs, not its tutorial
+        // a car level at 0 money, or on its first hint, stands still
+        store.SetInt(SavedKeys.MoneyAmount, 50);
+        store.SetInt(SavedKeys.ForMiniHint, 1);
         _runner = new HeadlessRunner(GameScenes.Create(), store) { FrameTime = 1f / 60f };
         _runner.Engine.Launch(buildIndex);
         // walk forward and turn so the guards have a moving target

@@ -79,6 +79,7 @@ internal static class WindowScenes
         entries.Add(new("gun shop", SceneNames.GunShop, true));
         entries.Add(new("mode screen", SceneNames.Mode, true));
         foreach (var level in Levels.All) entries.Add(new(level.Name.ToLowerInvariant() + ", start view", level.Name, false));
+        foreach (var level in CarLevels.All) entries.Add(new(level.Name.ToLowerInvariant() + " (car), in play", level.Name, true));
         foreach (int guards in new[] { 5, 20, 50 })
         {
             string name = $"Bench guards {guards}";
@@ -113,6 +114,7 @@ internal static class WindowScenes
         store.SetInt(SavedKeys.StonesAmount, 3);
         store.SetInt(SavedKeys.IsPistolSold, 1);
         store.SetInt(SavedKeys.EquipPistol, 1);
+        store.SetInt(SavedKeys.ForMiniHint, 1);
         var options = new DesktopOptions { Width = Width, Height = Height, VSync = false, Audio = false, FitToScreen = false, Resizable = false, Title = "Quarrix window benchmark" };
         using var app = new DesktopApp(list, new DesktopHost(options, store, new Log()));
         Console.WriteLine($"render scale {app.Renderer.RenderScale:0.##} (the window's default), {Width}x{Height}, {WindowBenchmarks.Repetitions} turns of {WindowBenchmarks.FramesPerTurn} frames each, game and floor alternating");
