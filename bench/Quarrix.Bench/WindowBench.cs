@@ -32,6 +32,9 @@ internal static class WindowScenes
 {
     private const int Width = 1280, Height = 720;
 
+    // lists every slow loading frame with its parts (QUARRIX_BENCH_VERBOSE=1)
+    private static readonly bool Verbose = Environment.GetEnvironmentVariable("QUARRIX_BENCH_VERBOSE") == "1";
+
     private readonly record struct Entry(string Label, string Scene, bool Live);
 
     /// <summary>A square map of <paramref name="size"/> cells with pillars, cover, walls, coins and lamps; the guards stand in a block before the player.</summary>
@@ -193,14 +196,18 @@ internal static class WindowScenes
             {
                 long t0 = Stopwatch.GetTimestamp();
                 app.RunFrame(1f / 60f);
-                worst = Math.Max(worst, (long)Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+                long us = (long)Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                worst = Math.Max(worst, us);
+                if (Verbose && us > 50_000) Console.WriteLine($"    load frame {i}: {us / 1000.0:0.0} ms (tick {app.LastTickMilliseconds:0.0}, drawing {app.LastRenderMilliseconds:0.0})");
             }
         }
         for (int i = 0; i < 20; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             app.RunFrame(1f / 60f);
-            if (i < 3) worst = Math.Max(worst, (long)Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+            long us = (long)Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+            if (i < 3) worst = Math.Max(worst, us);
+            if (Verbose && i < 3 && us > 50_000) Console.WriteLine($"    first frame {i}: {us / 1000.0:0.0} ms (tick {app.LastTickMilliseconds:0.0}, drawing {app.LastRenderMilliseconds:0.0})");
         }
         for (int i = 0; i < 20; i++) app.RunFrame(1f / 60f);
         return worst;

@@ -122,14 +122,22 @@ public sealed class DesktopApp : IDisposable
         // only on a change: the engine's focus call builds its event closure even when nothing changed
         if (focused != Engine.HasFocus) Engine.SetFocus(focused);
         long beforeTick = GC.GetAllocatedBytesForCurrentThread();
+        long tickStart = FrameClock.Now;
         Engine.Tick(realDeltaSeconds);
         long afterTick = GC.GetAllocatedBytesForCurrentThread();
+        long renderStart = FrameClock.Now;
+        LastTickMilliseconds = FrameClock.SecondsBetween(tickStart, renderStart) * 1000.0;
         FollowDisplay();
         _renderer.Render(Engine);
+        LastRenderMilliseconds = FrameClock.MillisecondsSince(renderStart);
         FramesDrawn++;
         if (FramesDrawn == 1 && LaunchedAt != 0) Log.Info($"First frame drawn {FrameClock.MillisecondsSince(LaunchedAt):0} ms after launch.");
         LastFrameWindowBytes = beforeTick - before + GC.GetAllocatedBytesForCurrentThread() - afterTick;
     }
+
+    /// <summary>How long the last frame's engine tick and its drawing took (the drawing includes the swap).</summary>
+    public double LastTickMilliseconds { get; private set; }
+    public double LastRenderMilliseconds { get; private set; }
 
     /// <summary>Bytes the window's own code (input, overlays, drawing; not the engine's tick) allocated in the last frame.</summary>
     public long LastFrameWindowBytes { get; private set; }

@@ -94,8 +94,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         BeginView(cam, aspect);
 
-        if (cam.DrawSky) DrawSky(lighting, eye, near, far);
-
         var light = DirectionalLight.Current(active, kept);
         _surface.SetFrame(light?.Direction ?? DefaultLight, light?.Colour ?? DColor.FromArgb(255, 255, 246, 230),
             light?.Intensity ?? 1f, lighting, eye, (float)engine.Time.Clock);
@@ -119,6 +117,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var (calls, triangles) = _moving.Draw(_surface);
         DrawCalls += calls;
         Triangles += triangles;
+        if (cam.DrawSky)
+        {
+            // after the solid geometry and at the far plane, so only the pixels nothing covers shade the sky
+            _surface.EndDraws();
+            DrawSky(lighting, eye, near, far);
+            _surface.BeginDraws();
+        }
         DrawTransparent(eye);
         _surface.EndDraws();
         _particles.Draw(active, kept, cam.Transform.Right, cam.Transform.Up);
@@ -152,14 +157,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_skyShader, _locSkyHorizon, &horizon, ShaderUniformDataType.Vec3);
         float radius = Math.Clamp((near + far) * 0.5f, near * 2f, 500f);
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye));
         _skyMesh.Draw(_skyMaterial, model);
         foreach (var part in _skyMesh.Parts) _surface.Recorder?.Add((part, model));
         DrawCalls++;
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 
