@@ -12,23 +12,20 @@ namespace Quarrix.Bench;
 
 /// <summary>
 /// The window's frame on a busy scene (3,000 static boxes, 50 walking characters, a full set of touch
-/// controls) at 1280x720, against a bare raylib loop drawing the same meshes with the same shader: the
-/// floor our renderer can be measured against. Both run under Xvfb when there is no display.
+/// controls) at 1280x720, at the default render scale and at three-quarter size. The floor to hold the
+/// game's frames against is in the window benchmark. Both run under Xvfb when there is no display.
 /// </summary>
 internal static class RenderBenchmarks
 {
-    internal const string BareName = "render 1280x720, same meshes, bare raylib loop (floor)";
     internal const string OursName = "render 1280x720, 3000 static boxes + 50 walkers + widgets";
-    internal const string FullSizeName = "render 1280x720, same scene, 3D pass at full size";
-    internal static double BareMedian = double.NaN;
+    internal const string ScaledName = "render 1280x720, same scene, 3D pass at 0.75 and stretched";
     private static DesktopApp? _app;
 
     [System.Runtime.CompilerServices.ModuleInitializer]
     internal static void Register()
     {
-        BenchRunner.Register(BareName, () => new BareLoopBench());
         BenchRunner.Register(OursName, () => new GameFrameBench(new DesktopOptions().RenderScale));
-        BenchRunner.Register(FullSizeName, () => new GameFrameBench(1f));
+        BenchRunner.Register(ScaledName, () => new GameFrameBench(0.75f));
     }
 
     /// <summary>One window for both (raylib has one per process); the last benchmark closes it.</summary>
@@ -116,48 +113,4 @@ internal sealed class GameFrameBench : IBenchmark
         Console.WriteLine($"    3D pass {_app.Renderer.SceneWidth}x{_app.Renderer.SceneHeight} (scale {_scale:0.##}), draw calls {r.DrawCalls}, triangles {r.Triangles}, coarse looks {r.CoarseDraws}, static batches {r.Batcher.Batches.Count}, culled {r.CulledLooks}, particles {r.ParticlesDrawn}");
         RenderBenchmarks.Close();
     }
-}
-
-/// <summary>The floor: the same uploaded meshes and shader straight to the window, no engine, no interface, no render texture.</summary>
-internal sealed class BareLoopBench : IBenchmark
-{
-    private readonly DesktopApp _app = RenderBenchmarks.App();
-    private readonly List<(GpuMesh Mesh, EngineMaterial? Material, Matrix4x4 World, Vector3 Scale)> _limbs = new();
-    private readonly Camera _camera;
-    private float _t;
-
-    public BareLoopBench()
-    {
-        var scene = _app.Engine.ActiveScene;
-        _camera = Camera.Current(scene)!;
-        var looks = RenderRegistry.Of(scene).Looks;
-        foreach (var l in looks)
-            if (!l.IsMerged && l.Mesh is not null)
-                _limbs.Add((_app.Renderer.Scene.GpuFor(l.Mesh), l.Material, l.Transform.WorldMatrix, l.Transform.LossyScale));
-    }
-
-    public int WarmupFrames => 120;
-    public int MeasuredFrames => 900;
-
-    public void Frame()
-    {
-        _t += 1f / 60f;
-        var renderer = _app.Renderer.Scene;
-        var surface = renderer.Surface;
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(178, 200, 222, 255));
-        SceneRenderer.BeginView(_camera, 1280f / 720f);
-        surface.SetFrame(Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)), Color.White, 1f, SceneLighting.Of(_app.Engine.ActiveScene), _camera.Transform.Position);
-        var batches = renderer.Batcher.Batches;
-        for (int i = 0; i < batches.Count; i++)
-            batches[i].Gpu?.Draw(surface.Prepare(batches[i].Material, true, Vector3.One), Matrix4x4.Identity);
-        // the walkers move in the bare loop too: one translation per limb per frame
-        var shift = Matrix4x4.CreateTranslation(MathF.Sin(_t) * 2f, 0, MathF.Cos(_t) * 2f);
-        foreach (var (mesh, material, world, scale) in _limbs)
-            mesh.Draw(surface.Prepare(material, false, scale), Matrix4x4.Transpose(world * shift));
-        Raylib.EndMode3D();
-        Raylib.EndDrawing();
-    }
-
-    public void Dispose() { }
 }

@@ -104,7 +104,7 @@ internal static class WindowScenes
         public int Calls, Triangles, Batched;
         public long LoadWorstMicros;
         public double WindowBytes;
-        public readonly List<double> Game = new(), Floor = new(), Ratio = new(), GameP99 = new();
+        public readonly List<double> Game = new(), Floor = new(), Ratio = new(), GameP99 = new(), Tick = new();
     }
 
     public static void Run(string? shots)
@@ -127,6 +127,7 @@ internal static class WindowScenes
         foreach (var e in entries)
         {
             int index = list.IndexOf(e.Scene);
+            if (Verbose) Console.WriteLine($"  {e.Label}: {CodeWarmer.Compiled} methods compiled ahead{(CodeWarmer.Done ? " (all)" : "")}");
             var row = new Row { Label = e.Label };
             row.LoadWorstMicros = LoadAndSettle(app, index);
             float dt = e.Live ? 1f / 60f : 0f;
@@ -151,6 +152,7 @@ internal static class WindowScenes
                     long t0 = Stopwatch.GetTimestamp();
                     app.RunFrame(dt);
                     samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    row.Tick.Add(app.LastTickMilliseconds);
                     bytes += app.LastFrameWindowBytes;
                     frames++;
                 }
@@ -173,10 +175,10 @@ internal static class WindowScenes
         if (shots is not null) return;
 
         Console.WriteLine();
-        Console.WriteLine($"{"scene",-26} {"calls",6} {"tris",7} {"batched",7} {"game ms",18} {"floor ms",18} {"game/floor",18} {"fps",5} {"p99 ms",6} {"B/frame",8} {"load max ms",11}");
+        Console.WriteLine($"{"scene",-26} {"calls",6} {"tris",7} {"batched",7} {"game ms",18} {"floor ms",18} {"game/floor",18} {"fps",5} {"p99 ms",6} {"tick ms",7} {"B/frame",8} {"load max ms",11}");
         foreach (var r in rows)
-            Console.WriteLine($"{r.Label,-26} {r.Calls,6} {r.Triangles,7} {r.Batched,7} {Spread(r.Game),18} {Spread(r.Floor),18} {Spread(r.Ratio, "0.00"),18} {1000.0 / Median(r.Game),5:0} {Median(r.GameP99),6:0.0} {r.WindowBytes,8:0.0} {r.LoadWorstMicros / 1000.0,11:0.0}");
-        Console.WriteLine("(median of the turns' medians, with the lowest and highest turn in brackets; load max is the longest frame while the scene loaded)");
+            Console.WriteLine($"{r.Label,-26} {r.Calls,6} {r.Triangles,7} {r.Batched,7} {Spread(r.Game),18} {Spread(r.Floor),18} {Spread(r.Ratio, "0.00"),18} {1000.0 / Median(r.Game),5:0} {Median(r.GameP99),6:0.0} {Median(r.Tick),7:0.00} {r.WindowBytes,8:0.0} {r.LoadWorstMicros / 1000.0,11:0.0}");
+        Console.WriteLine("(median of the turns' medians, with the lowest and highest turn in brackets; tick is the engine's share of a game frame; load max is the longest frame while the scene loaded)");
 
         Console.WriteLine();
         Console.WriteLine("growth: game ms per frame (floor ms)");

@@ -131,7 +131,12 @@ public sealed class DesktopApp : IDisposable
         _renderer.Render(Engine);
         LastRenderMilliseconds = FrameClock.MillisecondsSince(renderStart);
         FramesDrawn++;
-        if (FramesDrawn == 1 && LaunchedAt != 0) Log.Info($"First frame drawn {FrameClock.MillisecondsSince(LaunchedAt):0} ms after launch.");
+        if (FramesDrawn == 1)
+        {
+            if (LaunchedAt != 0) Log.Info($"First frame drawn {FrameClock.MillisecondsSince(LaunchedAt):0} ms after launch.");
+            // with the menu up, the code the first level load runs is compiled on the side
+            CodeWarmer.Start();
+        }
         LastFrameWindowBytes = beforeTick - before + GC.GetAllocatedBytesForCurrentThread() - afterTick;
     }
 
