@@ -64,6 +64,75 @@ public static class ControlNames
         return text.Length > 0 ? text.ToString() : none;
     }
 
+    private static readonly Dictionary<InputControl, string> Shorts = new();
+
+    /// <summary>What the settings screen calls an action.</summary>
+    public static string Action(InputAction action) => action switch
+    {
+        InputAction.MoveForward => "Move forward",
+        InputAction.MoveBack => "Move back",
+        InputAction.MoveLeft => "Move left",
+        InputAction.MoveRight => "Move right",
+        InputAction.LookUp => "Look up",
+        InputAction.LookDown => "Look down",
+        InputAction.LookLeft => "Look left",
+        InputAction.LookRight => "Look right",
+        InputAction.Jump => "Jump",
+        InputAction.Run => "Run",
+        InputAction.Fire => "Fire",
+        InputAction.Reload => "Reload",
+        InputAction.Throw => "Throw a grenade",
+        InputAction.PowerUp => "Power-ups",
+        InputAction.ReleasePointer => "Free the mouse",
+        InputAction.Pause => "Pause",
+        InputAction.Submit => "Menu: choose",
+        InputAction.Cancel => "Menu: back",
+        InputAction.Fullscreen => "Fullscreen",
+        InputAction.Screenshot => "Screenshot",
+        InputAction.SwitchVehicle => "Car: in or out",
+        InputAction.DriveForward => "Car: throttle",
+        InputAction.DriveBack => "Car: brake",
+        _ => action.ToString(),
+    };
+
+    /// <summary>
+    /// A name short enough for a slot on the keys page, with a stick's direction ("W", "Mouse right", "Pad A",
+    /// "Left stick up"); made once per control, so the page can ask every frame.
+    /// </summary>
+    public static string Short(InputControl c)
+    {
+        if (Shorts.TryGetValue(c, out var name)) return name;
+        string mods = (c.Modifiers & KeyModifiers.Control) != 0 ? "Ctrl+" : "";
+        if ((c.Modifiers & KeyModifiers.Shift) != 0) mods += "Shift+";
+        if ((c.Modifiers & KeyModifiers.Alt) != 0) mods += "Alt+";
+        name = mods + c.Kind switch
+        {
+            InputControlKind.Key => KeyName(c.Key),
+            InputControlKind.MouseButton => "Mouse " + c.MouseButton.ToString().ToLowerInvariant(),
+            InputControlKind.GamepadButton => c.GamepadButton switch
+            {
+                GamepadButton.South => "Pad A",
+                GamepadButton.East => "Pad B",
+                GamepadButton.West => "Pad X",
+                GamepadButton.North => "Pad Y",
+                GamepadButton.LeftShoulder => "Pad LB",
+                GamepadButton.RightShoulder => "Pad RB",
+                _ => "Pad " + c.GamepadButton,
+            },
+            _ => c.GamepadAxis switch
+            {
+                GamepadAxis.LeftTrigger => "Left trigger",
+                GamepadAxis.RightTrigger => "Right trigger",
+                GamepadAxis.LeftX => c.Direction < 0 ? "Left stick left" : "Left stick right",
+                GamepadAxis.LeftY => c.Direction < 0 ? "Left stick down" : "Left stick up",
+                GamepadAxis.RightX => c.Direction < 0 ? "Right stick left" : "Right stick right",
+                _ => c.Direction < 0 ? "Right stick down" : "Right stick up",
+            },
+        };
+        Shorts[c] = name;
+        return name;
+    }
+
     private static string KeyName(Key key) => key switch
     {
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),

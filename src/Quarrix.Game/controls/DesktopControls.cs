@@ -21,6 +21,8 @@ public class DesktopControls : Component
     public SceneObject? PausePanel;
     public Button? PowerUp;
     public PowerUps? PowerUps;
+    /// <summary>While it shows, its own back key closes it and nothing here reacts.</summary>
+    public Settings? SettingsScreen;
 
     private bool _firing;
     private bool _hadPointer;
@@ -28,6 +30,13 @@ public class DesktopControls : Component
     protected override void Update()
     {
         var input = Engine.Input;
+        if (SettingsScreen is not null && SettingsScreen.Showing)
+        {
+            if (input.PointerLocked) input.PointerLocked = false;
+            SetFiring(false);
+            _hadPointer = false;
+            return;
+        }
         bool playing = !Time.IsPaused && Rig is not null && Rig.ActiveInScene;
         if (!playing)
         {

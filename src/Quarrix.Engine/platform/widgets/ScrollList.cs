@@ -85,9 +85,13 @@ public class ScrollList : Image, IPointerDownHandler, IBeginDragHandler, IDragHa
         _hasPrevious = false;
     }
 
+    /// <summary>Canvas pixels one notch of the mouse wheel scrolls, while the mouse is over the list.</summary>
+    public float WheelStep { get; set; } = 120f;
+
     protected override void LateUpdate()
     {
         if (Content is null) return;
+        Wheel();
         float dt = Time.UnscaledFrameTime;
         var pos = Content.Transform.Position;
         if (dt > 0f)
@@ -120,6 +124,17 @@ public class ScrollList : Image, IPointerDownHandler, IBeginDragHandler, IDragHa
         }
         _previous = Content.Transform.Position;
         _hasPrevious = true;
+    }
+
+    // a notch down shows what lies below (or to the right, in a list that scrolls sideways only)
+    private void Wheel()
+    {
+        float notches = Engine.Input.MouseWheel;
+        if (notches == 0f || Dragging || !Engine.Widgets.IsHovered(this)) return;
+        var move = Vertical ? new Vector3(0f, -notches * WheelStep, 0f) : new Vector3(notches * WheelStep, 0f, 0f);
+        Content!.Transform.Position += move;
+        Velocity = Vector2.Zero;
+        if (Clamped) Clamp();
     }
 
     /// <summary>Moves the content back within bounds on the scrolling axes; returns the correction applied.</summary>

@@ -192,6 +192,12 @@ internal static class LevelHud
         }
 
         // ---- loading: the same panel every screen uses, wired into the manager ----
+        // ---- settings, from the pause panel; then every touch control takes its stored place ----
+        var settings = SettingsScreen.Build(scene, hud);
+        UiKit.Button(paused.Find("Card")!, "Settings", "SETTINGS", ButtonStyle.Dark, UiKit.TopRight, new Vector2(-28f, -28f),
+            new Vector2(220f, 70f), settings.SettingsButton, TextSize.Caption + 2f, shine: false);
+        TouchControls.Attach(hud);
+
         LoadingScreen.Build(scene, manager, "NEXT JOB");
 
         // ---- the level's components ----
@@ -219,7 +225,7 @@ internal static class LevelHud
             goal.PauseUI = pause.Object;
         }
 
-        scene.CreateObject("DesktopControls").AddComponent(new DesktopControls
+        var desktop = scene.CreateObject("DesktopControls").AddComponent(new DesktopControls
         {
             LookArea = lookField,
             Rig = rig.Body,
@@ -231,6 +237,7 @@ internal static class LevelHud
             PausePanel = paused,
             PowerUp = power,
             PowerUps = powerUps,
+            SettingsScreen = settings,
         });
 
         LevelHazards.Wire(parts, gameOver, complete, paused, underwater.Object);

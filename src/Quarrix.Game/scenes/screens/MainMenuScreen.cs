@@ -48,6 +48,11 @@ public static class MainMenuScreen
         UiKit.Text(canvas.Object, "Footer", "Every heist starts at the gun shop.", TextSize.Caption, Palette.TextMuted,
             UiKit.BottomLeft, new Vector2(116f, 130f), new Vector2(800f, 36f), TextAlignment.Left);
 
+        // made before the panel it opens, so the panel draws over it
+        var open = UiKit.Button(canvas.Object, "Open Settings", "SETTINGS", ButtonStyle.Dark, UiKit.TopRight, new Vector2(-60f, -60f),
+            new Vector2(300f, 96f), null, TextSize.Body);
+        open.OnClick += SettingsScreen.Build(scene, canvas.Object).SettingsButton;
+
         LoadingScreen.Build(scene, manager, "TO THE GUN SHOP");
     }
 

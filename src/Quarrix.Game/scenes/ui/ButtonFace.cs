@@ -22,6 +22,13 @@ public class ButtonFace : Component
 
     protected override void Start() => Apply();
 
+    /// <summary>Draws again after the colours were changed.</summary>
+    public void Refresh()
+    {
+        _shown = (ButtonVisualState)(-1);
+        Apply();
+    }
+
     protected override void LateUpdate() => Apply();
 
     private void Apply()

@@ -112,6 +112,30 @@ public class ShopScreenTests
     }
 
     [Fact]
+    public void The_mouse_wheel_over_the_gun_list_scrolls_it_and_stops_at_its_ends()
+    {
+        var s = new ScreenRun().Open(SceneNames.GunShop);
+        var view = s.Widget<ScrollList>("Shop Canvas/Gun List");
+        var content = s.Object(Content);
+        float start = content.Transform.Position.X;
+        s.Run.Input.MoveMouse(view.WorldRect.Center);
+        s.Run.Input.ScrollWheel(-1f);
+        s.Run.Step();
+        Assert.Equal(start - view.WheelStep, content.Transform.Position.X, 1);
+        for (int i = 0; i < 40; i++) { s.Run.Input.ScrollWheel(-1f); s.Run.Step(); }
+        var last = s.Widget<Image>(Card(GunLineup.All.Length - 1)).WorldRect;
+        Assert.True(last.XMax <= view.WorldRect.XMax + 1f, "scrolled past the last card");
+        for (int i = 0; i < 40; i++) { s.Run.Input.ScrollWheel(1f); s.Run.Step(); }
+        Assert.Equal(start, content.Transform.Position.X, 1);
+
+        // away from the list the wheel does nothing
+        s.Run.Input.MoveMouse(new Vector2(20f, 1070f));
+        s.Run.Input.ScrollWheel(-1f);
+        s.Run.Step();
+        Assert.Equal(start, content.Transform.Position.X, 1);
+    }
+
+    [Fact]
     public void Grenades_stop_at_five_and_the_full_notice_takes_the_button_place()
     {
         var s = new ScreenRun(seed: st => { st.SetInt(SavedKeys.MoneyAmount, 10); st.SetInt(SavedKeys.BombAmount, 4); }).Open(SceneNames.GunShop);
