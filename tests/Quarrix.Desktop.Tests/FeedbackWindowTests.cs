@@ -17,6 +17,8 @@ public sealed class FeedbackWindowTests
         var options = new DesktopOptions { Width = W, Height = H, VSync = false, Audio = false, FitToScreen = false, Resizable = false, Title = "Quarrix feedback test" };
         var store = new MemoryKeyValueStore();
         store.SetInt(SavedKeys.EquipPistol, 1);
+        // the first level's tutorial would cover the marks
+        store.SetInt(SavedKeys.OneTimeHint, 1);
         var app = new DesktopApp(GameScenes.Create(), new DesktopHost(options, store, new Log()));
         app.Launch(GameScenes.FirstLevelIndex);
         for (int i = 0; i < 20; i++) app.RunFrame(1f / 60f);
