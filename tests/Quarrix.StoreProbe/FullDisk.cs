@@ -50,6 +50,31 @@ internal static class FullDisk
         Console.Out.Flush();
     }
 
+    /// <summary>A start on a disk that is full to the last byte, then room made while playing.</summary>
+    public static void FullAtStart(string path, Log log, SqliteKeyValueStore store)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        store.SetInt("levelAt", 5);
+        store.Dispose();
+        string filler = Path.Combine(folder, "filler");
+        Fill(filler, long.MaxValue);
+
+        using var next = new SqliteKeyValueStore(path, log);
+        Print("backed", next.IsBackedByFile);
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levelAt {next.GetInt("levelAt")}"));
+        next.SetInt("equipRifle", 1);
+        next.Flush();
+        Print("committed", next.IsCommitted);
+        File.Delete(filler); // the player makes room
+        for (int frame = 0; frame < 300 && !next.IsCommitted; frame++)
+        {
+            next.FrameEnd(frame / 60.0);
+            Thread.Sleep(16);
+        }
+        Print("committed", next.IsCommitted);
+        Console.Out.Flush();
+    }
+
     private static void Print(string what, bool value) => Console.Out.WriteLine(what + (value ? " true" : " false"));
 
     /// <summary>Writes up to <paramref name="limit"/> bytes to <paramref name="path"/>, fewer when the disk is full first.</summary>

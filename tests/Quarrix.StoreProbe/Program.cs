@@ -10,6 +10,7 @@ namespace Quarrix.StoreProbe;
 ///                      "wrote N at MS" after each write, until killed
 ///   exit PATH K=V...   write the given integer keys and return from Main without flushing
 ///   hold PATH K=V...   write the given integer keys, print "ready", then sleep until a signal ends us
+///   fullstart PATH     save a key, fill the disk to the last byte, start again, equip, then make room
 ///   saved PATH K=V...  as hold, with the keys committed before "ready"
 ///   fulldisk PATH      on a small filesystem of its own: fill it, let the journal take the last of the space,
 ///                      equip a gun, then start again on the still full disk and equip another; prints what
@@ -32,6 +33,9 @@ public static class Program
                 WriteKeys(store, args);
                 Console.Out.WriteLine("written");
                 return 0; // no Flush, no Dispose: the exit hook has to save them
+            case "fullstart":
+                FullDisk.FullAtStart(args[1], log, store);
+                return 0;
             case "fulldisk":
                 FullDisk.Run(args[1], log, store);
                 return 0;
@@ -73,7 +77,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Quarrix.StoreProbe frames|exit|hold|saved|fulldisk PATH [KEY=VALUE...]");
+        Console.Error.WriteLine("usage: Quarrix.StoreProbe frames|exit|hold|saved|fulldisk|fullstart PATH [KEY=VALUE...]");
         return 2;
     }
 }

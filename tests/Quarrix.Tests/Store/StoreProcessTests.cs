@@ -125,4 +125,28 @@ public sealed class StoreProcessTests : IDisposable
         Assert.Equal(0, next.GetInt(SavedKeys.EquipRifle));
         Assert.Equal(1, next.GetInt(SavedKeys.EquipTommy));
     }
+
+    [SmallDiskFact]
+    public void A_start_on_a_disk_full_to_the_last_byte_plays_from_memory_and_saves_once_there_is_room()
+    {
+        string disk = Path.Combine(_folder.Path, "disk");
+        string[] command = SmallDisk.Command(disk, 1024, _folder.Path, StoreProbeProcess.ProbePath, "fullstart", "{disk}/store.db");
+        string[] lines;
+        string[] errors;
+        using (var probe = StoreProbeProcess.Through("unshare", command))
+        {
+            Assert.Equal(0, probe.WaitForExit());
+            lines = probe.Lines.ToArray();
+            errors = probe.Errors.ToArray();
+        }
+
+        string said = string.Join(" | ", lines) + " || " + string.Join(" | ", errors);
+        // the saved keys still load; the equip made on the full disk is saved once the filler is deleted
+        Assert.True(lines is ["backed false", "levelAt 5", "committed false", "committed true"], said);
+        Assert.Contains(errors, l => l.Contains("Store changes are saved to", StringComparison.Ordinal) && l.EndsWith("again.", StringComparison.Ordinal));
+
+        using var next = OpenNextRun();
+        Assert.Equal(5, next.GetInt(SavedKeys.LevelAt));
+        Assert.Equal(1, next.GetInt(SavedKeys.EquipRifle));
+    }
 }

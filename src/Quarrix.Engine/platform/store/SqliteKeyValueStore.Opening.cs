@@ -49,6 +49,42 @@ public sealed partial class SqliteKeyValueStore
         {
             CannotUse(e.Message);
             LoadReadOnly(onOpened);
+            // a disk that is full now may have room later: the commit thread tries the file again
+            if (StoreDatabase.IsLackOfSpace(e))
+            {
+                _reopenLater = true;
+                _failing = true;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Opens the file for writing after a start that found no room, keeping the memory copy (the truth by now):
+    /// the file's keys only tell the database what it already holds. Null while it still cannot be opened.
+    /// </summary>
+    private StoreDatabase? Reopen()
+    {
+        StoreDatabase? database = null;
+        try
+        {
+            database = new StoreDatabase(FilePath, _onOpened);
+            database.Identify();
+            database.Load(new MemoryKeyValueStore());
+            database.PrepareForWriting();
+            _reopenLater = false;
+            return database;
+        }
+        catch (StoreUnreadableException e)
+        {
+            database?.Dispose();
+            _reopenLater = false; // changed under us into something we do not write into; memory it is
+            _log.Warn($"Store file '{FilePath}' is not a readable store any more ({e.Message}); playing on from memory.");
+            return null;
+        }
+        catch (Exception)
+        {
+            database?.Dispose();
             return null;
         }
     }

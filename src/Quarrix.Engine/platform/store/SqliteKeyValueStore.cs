@@ -37,6 +37,9 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private double _nextCommitAt;
     private bool _disposed;
     private FileStream? _lock;
+    private readonly Action<SqliteConnection>? _onOpened;
+    // the file could not be opened for lack of space: commits try to open it again
+    private volatile bool _reopenLater;
 
     /// <summary>The store in the user's data folder (<see cref="UserFolders.DataFolder"/>).</summary>
     public SqliteKeyValueStore(Log log) : this(Path.Combine(UserFolders.DataFolder, FileName), log) { }
@@ -50,9 +53,10 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
         ArgumentNullException.ThrowIfNull(log);
         FilePath = Path.GetFullPath(path);
         _log = log;
+        _onOpened = onOpened;
         _database = OpenFile(onOpened);
         _committedVersion = _memory.Version;
-        if (_database is not null) StartCommitting();
+        if (_database is not null || _reopenLater) StartCommitting();
     }
 
     /// <summary>The store file.</summary>
@@ -103,7 +107,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// </summary>
     public void FrameEnd(double realTimeSeconds)
     {
-        if (_database is null || _disposed) return;
+        if ((_database is null && !_reopenLater) || _disposed) return;
         if (_memory.Version == Interlocked.Read(ref _committedVersion) || _commitRunning) return;
         // a clock that went back (a new engine on the same store) must not hold commits up
         if (realTimeSeconds < _nextCommitAt && _nextCommitAt - realTimeSeconds <= RetryGapSeconds) return;
@@ -125,6 +129,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
         lock (_commitLock)
         {
             var database = _database;
+            if (database is null && _reopenLater) database = _database = Reopen();
             if (database is null) return;
             long version;
             lock (_memoryLock)
