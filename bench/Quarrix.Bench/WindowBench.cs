@@ -135,7 +135,16 @@ internal static class WindowScenes
             {
                 Directory.CreateDirectory(shots);
                 app.RunFrame(dt);
-                Console.WriteLine(app.SaveScreenshot(Path.Combine(shots, e.Label.Replace(' ', '-').Replace(",", "") + ".png")));
+                string file = Path.Combine(shots, e.Label.Replace(' ', '-').Replace(",", ""));
+                Console.WriteLine(app.SaveScreenshot(file + ".png"));
+                // and the window as it shows (a capture draws the frame afresh), where ImageMagick is at hand
+                app.RunFrame(dt);
+                try
+                {
+                    using var grab = Process.Start(new ProcessStartInfo("import", ["-window", "root", file + "-window.png"]) { UseShellExecute = false });
+                    grab?.WaitForExit();
+                }
+                catch (System.ComponentModel.Win32Exception) { }
                 continue;
             }
             floor.Capture(dt);

@@ -70,7 +70,7 @@ internal sealed class FrameRenderer : IDisposable
             Raylib.BeginDrawing();
             if (covered) _scene.Track(engine);
             else _scene.Draw(engine, sw, sh);
-            DrawLayers(engine, sw, sh);
+            DrawLayers(engine, sw, sh, toWindow: true);
             Raylib.EndDrawing();
             return;
         }
@@ -83,7 +83,7 @@ internal sealed class FrameRenderer : IDisposable
 
         Raylib.BeginDrawing();
         BlitScene(sw, sh);
-        DrawLayers(engine, sw, sh);
+        DrawLayers(engine, sw, sh, toWindow: true);
         Raylib.EndDrawing();
     }
 
@@ -100,9 +100,10 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     // the interface at the full size of whatever is bound
-    internal void DrawLayers(GameEngine engine, int w, int h)
+    internal void DrawLayers(GameEngine engine, int w, int h, bool toWindow = false)
     {
         SetCanvas(engine, w, h);
+        _canvas.ToWindow = toWindow;
         for (int i = 0; i < _layers.Count; i++) _layers[i].Draw(_canvas);
     }
 

@@ -19,6 +19,9 @@ internal sealed class UiCanvas
     public int ScreenWidth { get; internal set; }
     public int ScreenHeight { get; internal set; }
 
+    /// <summary>True when drawing to the window itself; a capture or other picture draws everything afresh.</summary>
+    public bool ToWindow { get; internal set; }
+
     /// <summary>Target pixels per canvas pixel (the canvas is 1080 logical pixels tall).</summary>
     public float CanvasScale => TargetHeight / CanvasMetrics.ReferenceHeight;
 

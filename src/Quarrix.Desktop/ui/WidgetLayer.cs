@@ -11,7 +11,7 @@ namespace Quarrix.Desktop;
 /// pressed and disabled states, sliders, toggles, scroll lists (clipped) and joysticks, scaled from canvas
 /// pixels to the render target.
 /// </summary>
-internal sealed class WidgetLayer : IUiLayer
+internal sealed class WidgetLayer : IUiLayer, IDisposable
 {
     // occluders smaller than this (target pixels squared) are not worth checking others against
     private const float MinOccluderArea = 4000f;
@@ -20,6 +20,16 @@ internal sealed class WidgetLayer : IUiLayer
     private readonly List<Rectangle> _occluders = new();
     private float[] _xs = new float[16], _ys = new float[16];
     private bool _prepared;
+
+    // what the last cached picture was drawn from, value by value, and the references it read
+    private List<long> _signature = new(), _cachedSignature = new();
+    private List<object?> _references = new(), _cachedReferences = new();
+    private RenderTexture2D _cache;
+    private int _cacheW, _cacheH;
+    private bool _cacheValid;
+
+    /// <summary>Frames whose widgets were drawn from the picture kept from an earlier frame.</summary>
+    public long CachedFrames { get; private set; }
 
     public int LastCount => _draws.Count;
 
@@ -68,6 +78,45 @@ internal sealed class WidgetLayer : IUiLayer
     {
         if (!_prepared) Prepare(canvas);
         _prepared = false;
+        if (!canvas.ToWindow)
+        {
+            DrawList(canvas);
+            _draws.Clear();
+            return;
+        }
+        // an unchanged interface (most frames: nobody touched it) is one picture drawn over the view
+        Sign(canvas);
+        int w = canvas.TargetWidth, h = canvas.TargetHeight;
+        if (!_cacheValid || w != _cacheW || h != _cacheH || !SameAsCached())
+        {
+            if (w != _cacheW || h != _cacheH)
+            {
+                if (_cacheW != 0) Raylib.UnloadRenderTexture(_cache);
+                _cache = Raylib.LoadRenderTexture(w, h);
+                _cacheW = w;
+                _cacheH = h;
+            }
+            Raylib.BeginTextureMode(_cache);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            // colour blended as usual, coverage added up: the picture holds premultiplied colour
+            Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            DrawList(canvas);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            (_signature, _cachedSignature) = (_cachedSignature, _signature);
+            (_references, _cachedReferences) = (_cachedReferences, _references);
+            _cacheValid = true;
+        }
+        else CachedFrames++;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(_cache.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
+        _draws.Clear();
+    }
+
+    private void DrawList(UiCanvas canvas)
+    {
         float s = canvas.CanvasScale;
         bool scissor = false;
         RectangleF currentClip = default;
@@ -96,7 +145,93 @@ internal sealed class WidgetLayer : IUiLayer
             }
         }
         if (scissor) Raylib.EndScissorMode();
-        _draws.Clear();
+    }
+
+    // every value the drawing below reads, in order; references are compared apart (strings by content)
+    private void Sign(UiCanvas canvas)
+    {
+        _signature.Clear();
+        _references.Clear();
+        _signature.Add(canvas.TargetWidth);
+        _signature.Add(canvas.TargetHeight);
+        _signature.Add(Bits(canvas.CanvasScale));
+        for (int i = 0; i < _draws.Count; i++)
+        {
+            if (_hidden[i]) continue;
+            var d = _draws[i];
+            _references.Add(d.Widget);
+            _signature.Add(((long)Bits(d.TopLeftRect.X) << 32) | (uint)Bits(d.TopLeftRect.Y));
+            _signature.Add(((long)Bits(d.TopLeftRect.Width) << 32) | (uint)Bits(d.TopLeftRect.Height));
+            _signature.Add(d.Clipped ? 1 : 0);
+            if (d.Clipped)
+            {
+                _signature.Add(((long)Bits(d.ClipTopLeft.X) << 32) | (uint)Bits(d.ClipTopLeft.Y));
+                _signature.Add(((long)Bits(d.ClipTopLeft.Width) << 32) | (uint)Bits(d.ClipTopLeft.Height));
+            }
+            _signature.Add(d.Color.ToArgb());
+            switch (d.Widget)
+            {
+                case Button b:
+                    _signature.Add((long)b.State);
+                    _signature.Add(Bits(b.CornerRadius));
+                    _signature.Add(((long)b.OutlineColor.ToArgb() << 32) | (uint)Bits(b.OutlineWidth));
+                    _references.Add(b.Sprite);
+                    break;
+                case Label l:
+                    _references.Add(l.Text);
+                    _signature.Add(((long)Bits(l.FontSize) << 32) | (uint)l.Color.ToArgb());
+                    _signature.Add(((long)l.Alignment << 1) | (l.WordWrap ? 1L : 0L));
+                    _signature.Add(((long)l.OutlineColor.ToArgb() << 32) | (uint)Bits(l.OutlineWidth));
+                    _signature.Add(l.ShadowColor.ToArgb());
+                    _signature.Add(((long)Bits(l.ShadowOffset.X) << 32) | (uint)Bits(l.ShadowOffset.Y));
+                    break;
+                case Slider sl:
+                    _signature.Add(((long)Bits(sl.CornerRadius) << 32) | (uint)Bits(sl.NormalizedValue));
+                    _signature.Add(((long)sl.BackgroundColor.ToArgb() << 32) | (uint)sl.FillColor.ToArgb());
+                    _signature.Add(sl.HandleColor.ToArgb());
+                    break;
+                case Toggle t:
+                    _signature.Add(t.IsOn ? 1 : 0);
+                    break;
+                case Joystick j:
+                    _signature.Add(((long)j.BaseColor.ToArgb() << 32) | (uint)j.HandleColor.ToArgb());
+                    _signature.Add(((long)Bits(j.HandleOffset.X) << 32) | (uint)Bits(j.HandleOffset.Y));
+                    _signature.Add(Bits(j.HandleSize));
+                    break;
+                case Quarrix.Engine.Image img:
+                    _references.Add(img.Sprite);
+                    _signature.Add(Bits(img.CornerRadius));
+                    _signature.Add(((long)img.OutlineColor.ToArgb() << 32) | (uint)Bits(img.OutlineWidth));
+                    break;
+                default:
+                    // a widget this layer does not know draws nothing, but keep it from matching another frame
+                    _signature.Add(-1);
+                    break;
+            }
+        }
+    }
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+
+    private bool SameAsCached()
+    {
+        if (_signature.Count != _cachedSignature.Count || _references.Count != _cachedReferences.Count) return false;
+        for (int i = 0; i < _signature.Count; i++) if (_signature[i] != _cachedSignature[i]) return false;
+        for (int i = 0; i < _references.Count; i++)
+        {
+            object? a = _references[i], b = _cachedReferences[i];
+            if (ReferenceEquals(a, b)) continue;
+            if (a is string sa && b is string sb && string.Equals(sa, sb, StringComparison.Ordinal)) continue;
+            return false;
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_cacheW != 0) Raylib.UnloadRenderTexture(_cache);
+        _cacheW = _cacheH = 0;
+        _cacheValid = false;
     }
 
     private static Rectangle Scaled(RectangleF r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);
