@@ -54,15 +54,15 @@ internal static class FullDisk
     public static void FullAtStart(string path, Log log, SqliteKeyValueStore store)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        store.SetInt("levelAt", 5);
+        store.SetInt(SavedKeys.LevelAt, 5);
         store.Dispose();
         string filler = Path.Combine(folder, "filler");
         Fill(filler, long.MaxValue);
 
         using var next = new SqliteKeyValueStore(path, log);
         Print("backed", next.IsBackedByFile);
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levelAt {next.GetInt("levelAt")}"));
-        next.SetInt("equipRifle", 1);
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levelAt {next.GetInt(SavedKeys.LevelAt)}"));
+        next.SetInt(SavedKeys.EquipRifle, 1);
         next.Flush();
         Print("committed", next.IsCommitted);
         File.Delete(filler); // the player makes room

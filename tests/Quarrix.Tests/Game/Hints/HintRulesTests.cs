@@ -7,7 +7,7 @@ namespace Quarrix.Tests.Game.Hints;
 [Collection("Game statics")]
 public sealed class HintRulesTests
 {
-    private readonly GameWorld _world = new("Level 1", 3);
+    private readonly GameWorld _world = new(SceneNames.Level(1), 3);
 
     public HintRulesTests()
     {
@@ -33,7 +33,7 @@ public sealed class HintRulesTests
             LetsStart = popups[6],
             hints = panel,
         });
-        var clear = _world.Add<ClearHints>("OneTimeHint");
+        var clear = _world.Add<ClearHints>("ClearHints");
         clear.Hints = panel;
         return (hints, clear, popups);
     }
@@ -67,7 +67,7 @@ public sealed class HintRulesTests
         _world.Step();
         Assert.False(Paused);
         Assert.False(t.hints!.ActiveSelf);
-        Assert.Equal(1, _world.Store.GetInt("OneTimeHint"));
+        Assert.Equal(1, _world.Store.GetInt(SavedKeys.OneTimeHint));
     }
 
     [Theory]
@@ -75,7 +75,7 @@ public sealed class HintRulesTests
     [InlineData(2)] // what the counting fault stored: seen just the same
     public void A_seen_tutorial_is_hidden_and_the_level_runs_from_the_first_frame(int stored)
     {
-        _world.Store.SetInt("OneTimeHint", stored);
+        _world.Store.SetInt(SavedKeys.OneTimeHint, stored);
         var (t, _, _) = Tutorial();
         _world.Step();
         Assert.False(Paused);
@@ -91,13 +91,13 @@ public sealed class HintRulesTests
         t.yehh();
         t.yehh();
         _world.Step();
-        Assert.Equal(1, _world.Store.GetInt("OneTimeHint"));
+        Assert.Equal(1, _world.Store.GetInt(SavedKeys.OneTimeHint));
     }
 
     [Fact]
     public void A_seen_tutorial_does_not_cancel_the_pause_panel_or_another_components_pause_on_later_frames()
     {
-        _world.Store.SetInt("OneTimeHint", 1);
+        _world.Store.SetInt(SavedKeys.OneTimeHint, 1);
         Tutorial();
         var manager = _world.Add<GameManager>("GameManager");
         manager.Resume = _world.Obj("Paused", active: false);
@@ -124,7 +124,7 @@ public sealed class HintRulesTests
     {
         var tutorial = _world.Obj("Hints");
         var guard = _world.Obj("Guard 1").AddComponent<Animator>();
-        guard.DeclareBool("die");
+        guard.DeclareBool(AnimatorParameters.Die);
         var shoot = _world.Obj("ForShootTXT", active: false);
         var great = _world.Obj("GreatTXT", active: false);
         var collect = _world.Obj("Collectstn", active: false);
@@ -141,7 +141,7 @@ public sealed class HintRulesTests
         _world.Step();
         Assert.True(shoot.ActiveSelf);
 
-        guard.SetBool("die", true);
+        guard.SetBool(AnimatorParameters.Die, true);
         _world.Step();
         Assert.True(shoot.IsRemoved);
         Assert.False(guardArrow.ActiveSelf);
@@ -170,7 +170,7 @@ public sealed class HintRulesTests
     [InlineData(1, false, false)]
     public void The_power_up_hint_pauses_until_confirmed_once(int stored, bool shows, bool paused)
     {
-        _world.Store.SetInt("PowerHintsvalue", stored);
+        _world.Store.SetInt(SavedKeys.PowerHintsValue, stored);
         var popup = _world.Obj("PowerHints");
         var hint = popup.AddComponent(new Level17hints { PowerHints = popup });
         _world.Step();
@@ -181,7 +181,7 @@ public sealed class HintRulesTests
         _world.Step();
         Assert.False(popup.ActiveSelf);
         Assert.False(Paused);
-        Assert.Equal(1, _world.Store.GetInt("PowerHintsvalue"));
+        Assert.Equal(1, _world.Store.GetInt(SavedKeys.PowerHintsValue));
     }
 
     private (SellHints Hints, SceneObject[] Parts) SellHint(bool partsShown = false)
@@ -202,11 +202,11 @@ public sealed class HintRulesTests
     [InlineData(-1, false, false)]
     public void The_sell_hint_shows_at_1_hides_at_2_and_leaves_other_values_alone(int stored, bool placedShown, bool shown)
     {
-        _world.Store.SetInt("SellStones", stored);
+        _world.Store.SetInt(SavedKeys.SellStones, stored);
         var (_, parts) = SellHint(placedShown);
         _world.Step();
         foreach (var p in parts) Assert.Equal(shown, p.ActiveSelf);
-        Assert.Equal(stored, _world.Store.GetInt("SellStones"));
+        Assert.Equal(stored, _world.Store.GetInt(SavedKeys.SellStones));
     }
 
     [Fact]
@@ -219,7 +219,7 @@ public sealed class HintRulesTests
 
         _world.Enter(trigger, _world.Obj(ObjectNames.RigidBodyFPSController));
         Assert.Equal(1, SellHints.SellStones);
-        Assert.Equal(1, _world.Store.GetInt("SellStones")); // kept with no sell hint in this scene
+        Assert.Equal(1, _world.Store.GetInt(SavedKeys.SellStones)); // kept with no sell hint in this scene
 
         // the shop's hint, starting later, reads the 1 and shows
         SellHints.SellStones = 0;
@@ -229,13 +229,13 @@ public sealed class HintRulesTests
         hints.forSellButtonPress();
         _world.Step();
         Assert.All(parts, p => Assert.False(p.ActiveSelf));
-        Assert.Equal(2, _world.Store.GetInt("SellStones"));
+        Assert.Equal(2, _world.Store.GetInt(SavedKeys.SellStones));
     }
 
     [Fact]
     public void The_stored_value_wins_over_one_set_but_not_yet_stored()
     {
-        _world.Store.SetInt("SellStones", 2);
+        _world.Store.SetInt(SavedKeys.SellStones, 2);
         SellHints.SellStones = 1;
         var (_, parts) = SellHint(partsShown: true);
         _world.Step();

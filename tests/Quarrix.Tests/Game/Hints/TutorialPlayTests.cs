@@ -16,7 +16,7 @@ public sealed class TutorialPlayTests
     public void A_fresh_install_walks_the_tutorial_once_and_it_never_shows_again()
     {
         ClearHints.OneTimeHint = 0;
-        var s = new ScreenRun(realLevels: true, tutorial: true, seed: st => st.SetInt("equippistol", 1)).Open("Level 1");
+        var s = new ScreenRun(realLevels: true, tutorial: true, seed: st => st.SetInt(SavedKeys.EquipPistol, 1)).Open(SceneNames.Level(1));
         var time = s.Run.Engine.Time;
         Assert.True(time.IsPaused);
         Assert.True(s.Object(Tutorial + "/HighShoot").ActiveInScene);
@@ -50,7 +50,7 @@ public sealed class TutorialPlayTests
         s.Run.Step();
         Assert.True(s.Object("HUD/ForShootTXT").ActiveInScene);
         Assert.True(s.Object("Guard 1/ArrowIdle").ActiveInScene);
-        Assert.Equal(1, s.Store.GetInt("OneTimeHint"));
+        Assert.Equal(1, s.Store.GetInt(SavedKeys.OneTimeHint));
 
         // the next visit runs from its first frame, and its pause button still pauses for good
         s.Tap(s.Widget<Button>("HUD/Pause"));
@@ -63,13 +63,13 @@ public sealed class TutorialPlayTests
         s.Tap(s.Widget<Button>("HUD/Pause"));
         s.Run.Step(10);
         Assert.True(time.IsPaused);
-        Assert.Equal(1, s.Store.GetInt("OneTimeHint"));
+        Assert.Equal(1, s.Store.GetInt(SavedKeys.OneTimeHint));
     }
 
     [Fact]
     public void Shooting_the_tutorial_guard_brings_praise_and_points_at_the_stone()
     {
-        var s = new ScreenRun(realLevels: true, seed: st => st.SetInt("equippistol", 1)).Open("Level 1");
+        var s = new ScreenRun(realLevels: true, seed: st => st.SetInt(SavedKeys.EquipPistol, 1)).Open(SceneNames.Level(1));
         s.Scene.Find("Guard 1")!.GetComponent<Target>()!.TakeDamage(100f);
         s.Run.Step(2);
         Assert.Null(s.Scene.Find("HUD/ForShootTXT"));
@@ -133,7 +133,7 @@ public sealed class TutorialPlayTests
         Assert.Null(bare.Scene.Find("Power Hint Canvas"));
         Assert.False(bare.Engine.Time.IsPaused);
 
-        var s = new ScreenRun(realLevels: true, seed: st => st.SetInt("equippistol", 1)).Open("Level 2");
+        var s = new ScreenRun(realLevels: true, seed: st => st.SetInt(SavedKeys.EquipPistol, 1)).Open(SceneNames.Level(2));
         Assert.Null(s.Scene.Find("Power Hint Canvas"));
     }
 }

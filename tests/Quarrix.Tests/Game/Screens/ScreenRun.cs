@@ -30,7 +30,7 @@ internal sealed class ScreenRun
         Run.Platform.ScreenSize = screen ?? (1920, 1080);
         Run.Engine.Log.AddSink(Errors);
         // the real first level teaches; its tests play as a player who has seen the tutorial unless they ask for it
-        if (realLevels && !tutorial) Run.Store.SetInt("OneTimeHint", 1);
+        if (realLevels && !tutorial) Run.Store.SetInt(SavedKeys.OneTimeHint, 1);
         seed?.Invoke(Run.Store);
     }
 
