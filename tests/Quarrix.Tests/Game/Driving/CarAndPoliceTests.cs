@@ -172,6 +172,19 @@ public sealed class CarAndPoliceTests
     }
 
     [Fact]
+    public void A_truck_past_its_lane_end_comes_round_again_from_the_start()
+    {
+        var mover = TruckRig.Place(_world.Scene, new Vector3(0, 0, 0), new Vector3(0, 0, 20), 10f, "Truck", _gameOver, _levelUp);
+        var lane = mover.Object.GetComponent<LaneLoop>()!;
+        lane.From = new Vector3(0, 0, -4);
+        _world.Runner.Advance(1.5f);
+        Assert.InRange(mover.Transform.Position.Z, 14f, 16f);
+        _world.Runner.Advance(0.7f);
+        Assert.InRange(mover.Transform.Position.Z, -4f, 0f);
+        Assert.Equal(Vector3.UnitZ, Vector3.Round(mover.Transform.Forward));
+    }
+
+    [Fact]
     public void Its_sound_plays_when_the_walking_player_comes_by()
     {
         var car = _world.Obj("Parked");
