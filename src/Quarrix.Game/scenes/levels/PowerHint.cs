@@ -5,11 +5,13 @@ namespace Quarrix.Game;
 
 /// <summary>
 /// The power-up hint of the level that introduces the power-up control (<see cref="Level17hints.Level"/>):
-/// a paused pop-up with a ring round the control, placed when that level's interface has the control (the
-/// interface's button whose name starts with "Power") and left out while it has none.
+/// a paused pop-up with a ring round the control, placed when that level's interface has the control (its
+/// button named <see cref="Control"/>) and left out while it has none.
 /// </summary>
 internal static class PowerHint
 {
+    public const string Control = "PowerUp";
+
     public static int BuildIndex => Level17hints.Level + GameScenes.FirstLevelIndex - 1;
 
     /// <summary>Places the hint when this is the power-up level and its interface has the control; returns whether it did.</summary>
@@ -17,7 +19,7 @@ internal static class PowerHint
     {
         if (scene.BuildIndex != BuildIndex) return false;
         var hud = scene.Find("HUD");
-        var control = hud is null ? null : FindControl(hud);
+        var control = hud?.Transform.Find(Control)?.Object.GetComponent<Button>();
         if (control is null) return false;
 
         var canvas = UiKit.Canvas(scene, "Power Hint Canvas", 40);
@@ -40,21 +42,10 @@ internal static class PowerHint
         UiKit.Text(card.Object, "Step", "NEW", TextSize.Caption, Palette.Emerald, UiKit.Top, new Vector2(0f, -28f), new Vector2(700f, 34f));
         UiKit.Emboss(UiKit.Text(card.Object, "Title", "POWER-UPS", TextSize.Heading, Palette.Gold, UiKit.Top, new Vector2(0f, -70f),
             new Vector2(740f, 80f)), 3f, 4f);
-        UiKit.Text(card.Object, "Text", "This button opens the power-ups. HEAL fills your health for "
+        UiKit.Text(card.Object, "Text", "The gold POWER button opens the power-ups. HEAL fills your health for "
             + PowerUps.HealCost + "$; STRIKE takes down every enemy near you for " + PowerUps.StrikeCost
             + "$. The game waits while the panel is open.", TextSize.Body + 4f, Palette.Text, UiKit.Top, new Vector2(0f, -170f), new Vector2(700f, 190f));
         UiKit.Button(card.Object, "Gotit", "GOT IT", ButtonStyle.Primary, UiKit.Bottom, new Vector2(0f, 38f), new Vector2(380f, 100f), hint.PowerGotit);
         return true;
-    }
-
-    private static Button? FindControl(SceneObject hud)
-    {
-        var children = hud.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var o = children[i].Object;
-            if (o.Name.StartsWith("Power", StringComparison.Ordinal) && o.GetComponent<Button>() is { } button) return button;
-        }
-        return null;
     }
 }

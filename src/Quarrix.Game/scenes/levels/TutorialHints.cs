@@ -67,7 +67,7 @@ internal static class TutorialHints
         UiKit.Inset(swipe, 0f, 0f, 0f, 0f);
         if (hud.Transform.Find("LookField")?.Object.GetComponent<Widget>() is { } look)
         {
-            var area = Highlight(swipe.Object, look, pad: -30f);
+            var area = Highlight(swipe.Object, look, pad: -30f, radius: 48f);
             var sweep = UiKit.FillText(area.Object, "Sweep", "\u2190   \u2192", 120f, Palette.WithAlpha(Palette.Gold, 200));
             sweep.Object.AddComponent(new HintBob { Height = 24f, Speed = 3f });
         }
@@ -90,14 +90,14 @@ internal static class TutorialHints
     private static string Name(InputBindings b, InputAction action) => ControlNames.Desktop(b, action);
 
     /// <summary>A gold ring laid over <paramref name="control"/>, anchored as it is, so it follows the control on any screen.</summary>
-    private static Image Highlight(SceneObject popup, Widget control, float pad = 18f)
+    private static Image Highlight(SceneObject popup, Widget control, float pad = 18f, float? radius = null)
     {
         var ring = popup.CreateChild("Ring").AddComponent<Image>();
         ring.RaycastTarget = false;
         ring.Color = Palette.WithAlpha(Ring, 40);
         ring.OutlineColor = Ring;
         ring.OutlineWidth = 8f;
-        ring.CornerRadius = control is Button b ? b.CornerRadius + pad : control.Size.Y / 2f + pad;
+        ring.CornerRadius = radius ?? (control is Button b ? b.CornerRadius + pad : control.Size.Y / 2f + pad);
         ring.AnchorMin = control.AnchorMin;
         ring.AnchorMax = control.AnchorMax;
         ring.Pivot = control.Pivot;
@@ -123,9 +123,11 @@ internal static class TutorialHints
         var guard = scene.Find("Guard 1");
         var anim = guard?.GetComponent<Animator>();
 
-        var shoot = Line(hud, "ForShootTXT", "Shoot the guard before he reaches the stone!", Palette.Gold);
-        var great = Line(hud, "GreatTXT", "Great shot!", Palette.EmeraldPale);
-        var collect = Line(hud, "Collectstn", "Now walk into the green stone to take it.", Palette.Text, -330f);
+        // on a canvas under the interface, so the end panels cover the lines
+        var lines = UiKit.Canvas(scene, "Guidance Canvas", -1).Object;
+        var shoot = Line(lines, "ForShootTXT", "Shoot the guard before he reaches the stone!", Palette.Gold);
+        var great = Line(lines, "GreatTXT", "Great shot!", Palette.EmeraldPale);
+        var collect = Line(lines, "Collectstn", "Now walk into the green stone to take it.", Palette.Text, -365f);
 
         SceneObject? guardArrow = null;
         if (guard is not null)
@@ -148,9 +150,9 @@ internal static class TutorialHints
         }
     }
 
-    private static SceneObject Line(SceneObject hud, string name, string text, Color colour, float y = -260f)
+    private static SceneObject Line(SceneObject canvas, string name, string text, Color colour, float y = -260f)
     {
-        var box = UiKit.Box(hud, name, UiKit.Top, new Vector2(0f, y), new Vector2(1100f, 90f), Palette.WithAlpha(Palette.Night, 170), 24f);
+        var box = UiKit.Box(canvas, name, UiKit.Top, new Vector2(0f, y), new Vector2(1100f, 90f), Palette.WithAlpha(Palette.Night, 170), 24f);
         box.Pivot = new Vector2(0.5f, 1f);
         box.RaycastTarget = false;
         UiKit.Emboss(UiKit.Text(box.Object, "Text", text, TextSize.Subheading - 4f, colour, UiKit.Center, Vector2.Zero, new Vector2(1060f, 84f)), 3f, 3f);

@@ -15,7 +15,7 @@ public static partial class GunShopScreen
         sell.OnClick += hints.forSellButtonPress;
 
         var rect = sell.WorldRect;
-        var card = UiKit.Card(canvas, "Panel1", UiKit.BottomLeft, new Vector2(rect.X - 60f, 400f), new Vector2(620f, 190f), Palette.Navy, Palette.Emerald, 28f);
+        var card = UiKit.Card(canvas, "Panel1", UiKit.BottomLeft, new Vector2(rect.X - 60f, 280f), new Vector2(620f, 190f), Palette.Navy, Palette.Emerald, 28f);
         card.Pivot = new Vector2(0f, 0f);
         card.RaycastTarget = false;
         UiKit.Emboss(UiKit.Text(card.Object, "Title", "SELL YOUR STONE", TextSize.Subheading, Palette.EmeraldPale, UiKit.Top, new Vector2(0f, -22f),
@@ -36,7 +36,7 @@ public static partial class GunShopScreen
         ring.AnchoredPosition = sell.AnchoredPosition + (sell.Pivot - new Vector2(0.5f)) * 24f;
 
         var arrow = UiKit.Text(canvas, "Arrow", "\u2193", 130f, Palette.EmeraldPale, UiKit.BottomLeft,
-            new Vector2(rect.X + rect.Width / 2f - 60f, 200f), new Vector2(120f, 150f));
+            new Vector2(rect.X + rect.Width / 2f - 60f, 150f), new Vector2(120f, 130f));
         arrow.Pivot = new Vector2(0f, 0f);
         arrow.RaycastTarget = false;
         UiKit.Emboss(arrow, 4f, 4f);

@@ -20,7 +20,7 @@ public sealed class TutorialPlayTests
         var time = s.Run.Engine.Time;
         Assert.True(time.IsPaused);
         Assert.True(s.Object(Tutorial + "/HighShoot").ActiveInScene);
-        Assert.False(s.Object("HUD/ForShootTXT").ActiveInScene);
+        Assert.False(s.Object("Guidance Canvas/ForShootTXT").ActiveInScene);
 
         // a mouse-and-keyboard player reads their own keys until a finger comes down
         var first = s.Widget<Label>(Tutorial + "/HighShoot/Card/Text");
@@ -48,7 +48,7 @@ public sealed class TutorialPlayTests
         }
         Assert.False(s.Object(Tutorial).ActiveInScene);
         s.Run.Step();
-        Assert.True(s.Object("HUD/ForShootTXT").ActiveInScene);
+        Assert.True(s.Object("Guidance Canvas/ForShootTXT").ActiveInScene);
         Assert.True(s.Object("Guard 1/ArrowIdle").ActiveInScene);
         Assert.Equal(1, s.Store.GetInt(SavedKeys.OneTimeHint));
 
@@ -59,7 +59,7 @@ public sealed class TutorialPlayTests
         s.Run.Step(2);
         Assert.False(time.IsPaused);
         Assert.False(s.Object(Tutorial).ActiveInScene);
-        Assert.True(s.Object("HUD/ForShootTXT").ActiveInScene);
+        Assert.True(s.Object("Guidance Canvas/ForShootTXT").ActiveInScene);
         s.Tap(s.Widget<Button>("HUD/Pause"));
         s.Run.Step(10);
         Assert.True(time.IsPaused);
@@ -72,9 +72,9 @@ public sealed class TutorialPlayTests
         var s = new ScreenRun(realLevels: true, seed: st => st.SetInt(SavedKeys.EquipPistol, 1)).Open(SceneNames.Level(1));
         s.Scene.Find("Guard 1")!.GetComponent<Target>()!.TakeDamage(100f);
         s.Run.Step(2);
-        Assert.Null(s.Scene.Find("HUD/ForShootTXT"));
-        Assert.True(s.Object("HUD/GreatTXT").ActiveInScene);
-        Assert.True(s.Object("HUD/Collectstn").ActiveInScene);
+        Assert.Null(s.Scene.Find("Guidance Canvas/ForShootTXT"));
+        Assert.True(s.Object("Guidance Canvas/GreatTXT").ActiveInScene);
+        Assert.True(s.Object("Guidance Canvas/Collectstn").ActiveInScene);
         Assert.True(s.Object("Stone/ArrowStone").ActiveInScene);
         Assert.False(s.Object("Guard 1/ArrowIdle").ActiveInScene);
     }
