@@ -118,6 +118,7 @@ internal static class WindowScenes
         store.SetInt(SavedKeys.IsPistolSold, 1);
         store.SetInt(SavedKeys.EquipPistol, 1);
         store.SetInt(SavedKeys.ForMiniHint, 1);
+        store.SetInt(SavedKeys.OneTimeHint, 1); // the first level runs, not its tutorial
         var options = new DesktopOptions { Width = Width, Height = Height, VSync = false, Audio = false, FitToScreen = false, Resizable = false, Title = "Quarrix window benchmark" };
         using var app = new DesktopApp(list, new DesktopHost(options, store, new Log()));
         Console.WriteLine($"render scale {app.Renderer.RenderScale:0.##} (the window's default), {Width}x{Height}, {WindowBenchmarks.Repetitions} turns of {WindowBenchmarks.FramesPerTurn} frames each, game and floor alternating");

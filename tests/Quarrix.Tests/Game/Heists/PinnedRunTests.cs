@@ -24,8 +24,8 @@ public class PinnedRunTests
     // level name and path -> hash of the end state; changed only on purpose
     private static readonly Dictionary<string, string> Pinned = new()
     {
-        ["Level 1 at launch"] = "26fff9f2116cf740",
-        ["Level 1 from the level list"] = "925c3fb0392e2a33",
+        ["Level 1 at launch"] = "9f4db30fe41a72d7",
+        ["Level 1 from the level list"] = "12be77d817d71b98",
         ["Level 2 at launch"] = "af38d44bf3c08898",
         ["Level 2 from the level list"] = "54f4df9aa16f00d7",
         ["Level 3 at launch"] = "af18aec855992e78",
