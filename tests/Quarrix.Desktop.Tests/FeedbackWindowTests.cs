@@ -75,6 +75,23 @@ public sealed class FeedbackWindowTests
         Assert.True(ChangedNear(plain, hurt, new Vector2(W / 2f - ring, H / 2f), 20f) < 10, "a mark left of the centre");
     }
 
+    [WindowFact]
+    public void Captions_show_with_their_sides_when_the_setting_is_on()
+    {
+        using var app = OpenLevel();
+        var board = app.Engine.ActiveScene.FindComponent<CaptionBoard>()!;
+        app.Engine.Store.SetInt(SettingKeys.Captions, 1);
+        var ears = app.Engine.Audio;
+        var right = Vector3.Transform(Vector3.UnitX, ears.ListenerRotation);
+        CaptionBoard.Say(board, CaptionBoard.Siren, ears.ListenerPosition - right * 20f);
+        CaptionBoard.Say(board, CaptionBoard.Explosion, ears.ListenerPosition + right * 10f);
+        app.RunFrame(1f / 60f);
+        app.RunFrame(1f / 60f);
+        Assert.Equal("\u2190 Police siren", board.LineText(0));
+        Assert.Equal("Explosion \u2192", board.LineText(1));
+        Assert.True(app.Capture().SavePng(ShotPath("captions")));
+    }
+
     [WindowFact(Needs = ["xdotool"])]
     public void The_screenshot_key_saves_a_picture_and_says_where()
     {

@@ -100,6 +100,7 @@ public class GunScript : Component
         currentAmmo -= 1;
         ShotsFired++;
         audio?.Play();
+        CaptionBoard.Say(this, CaptionBoard.Gunshot, Transform.Position);
         if (fpscam is null) return;
 
         var from = fpscam.Transform;

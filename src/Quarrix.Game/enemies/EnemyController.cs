@@ -15,6 +15,9 @@ public class EnemyController : HuntingEnemy
     public Target? tar;
     public SceneObject? stone;
 
+    // the guard was chasing last frame: its first chase step is the moment it notices the player
+    private bool _chasing;
+
     protected override void Start()
     {
         target = GameManager.instance?.player?.Transform;
@@ -35,7 +38,9 @@ public class EnemyController : HuntingEnemy
             Remove(rigidbody);
             Remove(tar);
         }
-        Chase();
+        bool chasing = Chase();
+        if (chasing && !_chasing) CaptionBoard.Say(this, CaptionBoard.GuardNoticed, Transform.Position);
+        _chasing = chasing;
     }
 
     protected override void WhileChasing(float distance) => happy?.SetBool(AnimatorParameters.IsRunning, true);

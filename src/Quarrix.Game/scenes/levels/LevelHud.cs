@@ -80,6 +80,7 @@ internal static class LevelHud
         UiKit.Box(marker.Object, "Left", UiKit.Center, new Vector2(-20f, 0f), new Vector2(16f, 4f), Palette.Text);
         UiKit.Box(marker.Object, "Right", UiKit.Center, new Vector2(20f, 0f), new Vector2(16f, 4f), Palette.Text);
         HitFeedback(scene, hud, rig);
+        CaptionLines(hud);
 
         // ---- touch controls ----
         UiKit.Add<Joystick>(hud, "Joystick", UiKit.BottomLeft, new Vector2(80f, 70f), new Vector2(330f, 330f));
@@ -341,6 +342,20 @@ internal static class LevelHud
             marks[i] = mark;
         }
         feedback.AddComponent(new DamageIndicator { Health = rig.Health, View = rig.Camera.Transform, Marks = marks });
+    }
+
+    /// <summary>Captions of the sounds that matter, above the bottom controls in the middle (shown when the setting is on).</summary>
+    private static void CaptionLines(SceneObject hud)
+    {
+        var panel = UiKit.Box(hud, "Captions", UiKit.Bottom, new Vector2(0f, 200f), new Vector2(760f, 170f), Glass, 18f);
+        var lines = new Label[3];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            lines[i] = UiKit.Text(panel.Object, "Caption " + i, "", TextSize.Body, Palette.Text, UiKit.Top, new Vector2(0f, -12f - i * 50f), new Vector2(720f, 50f));
+            lines[i].Object.SetActive(false);
+        }
+        panel.Object.SetActive(false);
+        hud.CreateChild("CaptionBoard").AddComponent(new CaptionBoard { Lines = lines, Panel = panel.Object });
     }
 
     private static readonly (float X, float Y)[] Corners = [(-1f, 1f), (1f, 1f), (-1f, -1f), (1f, -1f)];

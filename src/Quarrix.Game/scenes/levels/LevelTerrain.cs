@@ -119,6 +119,7 @@ internal static class LevelTerrain
         var zone = scene.CreateObject("Water zone", new Vector3((min.X + max.X) / 2, (bottom + surface) / 2, min.Z + level.CellSize / 2), Quaternion.Identity);
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(max.X - min.X, surface - bottom, level.CellSize) });
         zone.AddComponent(new SoundSource { Clip = SoundClips.Splash, Volume = 0.9f, PlayOnAwake = false });
+        zone.AddComponent(new Captioned { Text = CaptionBoard.Splash });
         parts.Waters.Add(zone.AddComponent<ForWater>());
     }
 

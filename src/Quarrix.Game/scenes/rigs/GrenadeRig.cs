@@ -15,6 +15,7 @@ public static class GrenadeRig
     {
         root.AddComponent<DestroyExplotion>();
         root.AddComponent(new SoundSource { Clip = SoundClips.Explosion, PlayOnAwake = true, Volume = 1f });
+        root.AddComponent(new Captioned { Text = CaptionBoard.Explosion });
         root.AddComponent(new ParticleEffect { Kind = ParticleKind.Fire, PlayOnAwake = true, Count = 60 });
         root.CreateChild("Smoke").AddComponent(new ParticleEffect { Kind = ParticleKind.Smoke, PlayOnAwake = true, Count = 40 });
         root.CreateChild("Sparks").AddComponent(new ParticleEffect { Kind = ParticleKind.Spark, PlayOnAwake = true, Count = 50, Speed = 9f });

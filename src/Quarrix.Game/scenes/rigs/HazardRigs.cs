@@ -18,6 +18,7 @@ public static class HazardRigs
     {
         root.AddComponent<DestroyExplotion>();
         root.AddComponent(new SoundSource { Clip = SoundClips.BarrelBlast, PlayOnAwake = true, Volume = 1f });
+        root.AddComponent(new Captioned { Text = CaptionBoard.Explosion });
         root.AddComponent(new ParticleEffect { Kind = ParticleKind.Fire, PlayOnAwake = true, Count = 80, Speed = 7f });
         root.CreateChild("Smoke").AddComponent(new ParticleEffect { Kind = ParticleKind.Smoke, PlayOnAwake = true, Count = 50 });
         root.CreateChild("Sparks").AddComponent(new ParticleEffect { Kind = ParticleKind.Spark, PlayOnAwake = true, Count = 60, Speed = 11f });

@@ -85,6 +85,7 @@ public static class HelicopterRig
             RigParts.Part(tail, "Blade", Vector3.Zero, l.TailBlade, l.Dark);
             tail.AddComponent(new Spin { Axis = Vector3.UnitX, DegreesPerSecond = 1800f });
             hull.AddComponent(new SoundSource { Clip = SoundClips.Rotor, Loop = true, PlayOnAwake = true, Volume = 0.9f });
+            hull.AddComponent(new Captioned { Text = CaptionBoard.Helicopter });
 
             var shadow = bay.CreateChild("Shadow");
             var patch = RigParts.Part(shadow, "Patch", Vector3.Zero, l.ShadowDisc, l.Shadow).GetComponent<MeshLook>();

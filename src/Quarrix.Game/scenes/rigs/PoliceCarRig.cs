@@ -46,6 +46,7 @@ public static class PoliceCarRig
             // the siren is the attack sound: the car's death switches it off
             var siren = root.CreateChild("Siren", new Vector3(0f, 1.6f, 0f));
             siren.AddComponent(new SoundSource { Clip = SoundClips.Siren, Loop = true, PlayOnAwake = true, Volume = 0.55f });
+            siren.AddComponent(new Captioned { Text = CaptionBoard.Siren });
             root.AddComponent(new Target { health = Health, time = 0.6f, AttackSound = siren });
             controller = root.AddComponent(new CarController
             {

@@ -5,6 +5,7 @@ using Quarrix.Tests.Game.Screens;
 namespace Quarrix.Tests.Game.Settings;
 
 /// <summary>The sound switch: its two buttons, the master volume it sets, the launch-time write, and the music it governs.</summary>
+[Collection("Game statics")]
 public sealed class MusicTests
 {
     private readonly GameWorld _world = new();
