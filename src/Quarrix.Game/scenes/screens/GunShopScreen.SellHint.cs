@@ -14,14 +14,17 @@ public static partial class GunShopScreen
         var hints = canvas.Scene.CreateObject("Sell Hint").AddComponent<SellHints>();
         sell.OnClick += hints.forSellButtonPress;
 
+        // the card sits in the bar's free stretch, clear of every gun's buy and equip buttons
         var rect = sell.WorldRect;
-        var card = UiKit.Card(canvas, "Panel1", UiKit.BottomLeft, new Vector2(rect.X - 60f, 280f), new Vector2(620f, 190f), Palette.Navy, Palette.Emerald, 28f);
-        card.Pivot = new Vector2(0f, 0f);
+        var holder = UiKit.Group(bar, "Panel1", UiKit.BottomLeft, new Vector2(rect.X + 2f * (rect.Width + 24f) - 6f, 34f), new Vector2(500f, 112f));
+        holder.Pivot = new Vector2(0f, 0f);
+        // inside a holder, so the card's shadow goes with it
+        var card = UiKit.Card(holder.Object, "Card", UiKit.Center, Vector2.Zero, new Vector2(500f, 112f), Palette.Navy, Palette.Emerald, 24f);
         card.RaycastTarget = false;
-        UiKit.Emboss(UiKit.Text(card.Object, "Title", "SELL YOUR STONE", TextSize.Subheading, Palette.EmeraldPale, UiKit.Top, new Vector2(0f, -22f),
-            new Vector2(580f, 56f)), 2f, 3f);
-        UiKit.Text(card.Object, "Text", "Each stone sells for 5$. Spend the cash on a better gun or grenades.", TextSize.Body,
-            Palette.Text, UiKit.Top, new Vector2(0f, -84f), new Vector2(560f, 90f));
+        UiKit.Emboss(UiKit.Text(card.Object, "Title", "SELL YOUR STONE", 30f, Palette.EmeraldPale, UiKit.Top, new Vector2(0f, -10f),
+            new Vector2(470f, 40f)), 2f, 2f);
+        UiKit.Text(card.Object, "Text", "5$ each at SELL STONE, for better guns.", 24f,
+            Palette.Text, UiKit.Top, new Vector2(0f, -54f), new Vector2(470f, 50f));
 
         var ring = bar.CreateChild("Panel2").AddComponent<Image>();
         ring.RaycastTarget = false;
@@ -42,10 +45,10 @@ public static partial class GunShopScreen
         UiKit.Emboss(arrow, 4f, 4f);
         arrow.Object.AddComponent(new HintBob { Height = 26f, Speed = 4f });
 
-        hints.Panel1 = card.Object;
+        hints.Panel1 = holder.Object;
         hints.Panel2 = ring.Object;
         hints.Arrow = arrow.Object;
-        card.Object.SetActive(false);
+        holder.Object.SetActive(false);
         ring.Object.SetActive(false);
         arrow.Object.SetActive(false);
     }

@@ -61,11 +61,11 @@ public class FirstHeistTests
         s.Tap(s.Widget<Button>("HUD/LevelComplete/Card/Shop"));
         Assert.True(s.WaitForScene(SceneNames.GunShop));
         s.Run.Step(3);
-        Assert.True(s.Object("Shop Canvas/Panel1").ActiveInScene);
+        Assert.True(s.Object("Shop Canvas/Bottom Bar/Panel1").ActiveInScene);
         Assert.True(s.Object("Shop Canvas/Arrow").ActiveInScene);
         s.Tap(s.Get<ShopControlScript>().Convert!);
         s.Run.Step();
-        Assert.False(s.Object("Shop Canvas/Panel1").ActiveInScene);
+        Assert.False(s.Object("Shop Canvas/Bottom Bar/Panel1").ActiveInScene);
         Assert.Equal(2, s.Store.GetInt(SavedKeys.SellStones));
         Assert.Equal(5, s.Store.GetInt(SavedKeys.MoneyAmount));
     }
