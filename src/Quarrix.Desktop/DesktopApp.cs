@@ -28,7 +28,10 @@ public sealed class DesktopApp : IDisposable
     private bool _disposed;
 
     /// <summary>Opens the window for the host's engine; the app owns the host from here on, even when opening fails.</summary>
-    public DesktopApp(BuildList buildList, DesktopHost host)
+    public DesktopApp(BuildList buildList, DesktopHost host) : this(() => buildList, host) { }
+
+    /// <summary>The same, with the build list chosen once the window is open (the program decides it from the store, which opens meanwhile).</summary>
+    internal DesktopApp(Func<BuildList> buildList, DesktopHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         _host = host;
@@ -39,14 +42,19 @@ public sealed class DesktopApp : IDisposable
         _share = _platform.Chooser;
         try
         {
-            // painted on worker threads while the window opens
+            // painted on worker threads while the window opens (and the sound starts on its own, see the host)
             TexturePainter.BeginPaintingAll();
-            Engine = new GameEngine(buildList, host.Describe());
             NativeHeap.KeepLargeBlocks();
             _window = new GameWindow(Options, Log);
             XConnectionWatch.Install(WindowDestroyed, Log.Warn);
+            StartupTimes.Mark("window");
             _font = new UiFont(Log);
+            StartupTimes.Mark("font");
             _renderer = new FrameRenderer(_font) { RenderScale = Options.RenderScale };
+            StartupTimes.Mark("renderer");
+            // waits for the sound if it is still starting
+            Engine = new GameEngine(buildList(), host.Describe());
+            StartupTimes.Mark("store, audio and engine");
         }
         catch
         {
@@ -91,7 +99,9 @@ public sealed class DesktopApp : IDisposable
 
     public void Launch(int firstBuildIndex = 0)
     {
+        StartupTimes.Mark("until launch");
         Engine.Launch(firstBuildIndex);
+        StartupTimes.Mark("first scene");
         _lastTick = FrameClock.Now;
     }
 
@@ -133,7 +143,9 @@ public sealed class DesktopApp : IDisposable
         FramesDrawn++;
         if (FramesDrawn == 1)
         {
-            if (LaunchedAt != 0) Log.Info($"First frame drawn {FrameClock.MillisecondsSince(LaunchedAt):0} ms after launch.");
+            StartupTimes.Mark("first frame");
+            string parts = StartupTimes.Take();
+            if (LaunchedAt != 0) Log.Info($"First frame drawn {FrameClock.MillisecondsSince(LaunchedAt):0} ms after launch ({parts}).");
             // with the menu up, the code the first level load runs is compiled on the side
             CodeWarmer.Start();
         }

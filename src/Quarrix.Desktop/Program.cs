@@ -12,19 +12,32 @@ public static class Program
     public static int Main(string[] args)
     {
         long launched = FrameClock.Now;
+        StartupTimes.Begin();
         var log = Log.CreateDefault();
-        using var store = new SqliteKeyValueStore(log);
+        // the store opens on a worker thread while the window, the font and the renderer start
+        var opening = Task.Run(() => new SqliteKeyValueStore(log));
+        SqliteKeyValueStore Opened() => opening.GetAwaiter().GetResult();
         // a second copy plays nothing: it shows why in its window, on a store of its own that goes nowhere
-        bool second = store.HeldByAnotherCopy;
-        if (second) log.Warn("Another copy of the game is already running; this one only says so.");
-        var scenes = second ? Quarrix.Game.AlreadyRunningScreen.BuildList() : Quarrix.Game.GameScenes.Create();
+        bool Second()
+        {
+            bool second = Opened().HeldByAnotherCopy;
+            if (second) log.Warn("Another copy of the game is already running; this one only says so.");
+            return second;
+        }
+        var isSecond = new Lazy<bool>(Second);
         DesktopApp app;
-        try { app = new DesktopApp(scenes, new DesktopHost(store: second ? new MemoryKeyValueStore() : store, log: log)); }
+        try
+        {
+            var host = new DesktopHost(log: log, openStore: () => isSecond.Value ? new MemoryKeyValueStore() : Opened());
+            app = new DesktopApp(() => isSecond.Value ? Quarrix.Game.AlreadyRunningScreen.BuildList() : Quarrix.Game.GameScenes.Create(), host);
+        }
         catch (InvalidOperationException e)
         {
             log.Error($"The game could not start: {e.Message}");
+            Opened().Dispose();
             return 1;
         }
+        using var store = Opened();
         app.LaunchedAt = launched;
         using (app)
         {
