@@ -2,7 +2,10 @@ using Quarrix.Engine;
 
 namespace Quarrix.Game;
 
-/// <summary>Gives a level's touch controls their position loaders, found by the names the layout table gives them.</summary>
+/// <summary>
+/// Gives a level's touch controls their position loaders (found by the names the layout table gives them) and
+/// their show-or-hide rule, and the read-outs their size.
+/// </summary>
 internal static class TouchControls
 {
     public static void Attach(SceneObject hud)
@@ -14,7 +17,20 @@ internal static class TouchControls
         Add<JoyPos>(hud, TouchLayout.Joystick);
         Add<PUPos>(hud, TouchLayout.PowerUp);
         Add<GrenadePos>(hud, TouchLayout.Grenade);
+
+        // the pause button stays: a mouse player pauses with it too
+        var shown = new List<Widget>();
+        foreach (var c in TouchLayout.All)
+            if (c.Name != TouchLayout.Pause.Name && hud.Find(c.Name)?.GetComponent<Widget>() is { } w) shown.Add(w);
+        hud.AddComponent(new TouchControlsShown { Controls = shown.ToArray() });
+
+        var readouts = new List<Widget>();
+        foreach (var name in ReadOuts)
+            if (hud.Find(name)?.GetComponent<Widget>() is { } w) readouts.Add(w);
+        hud.AddComponent(new HudScale { Targets = readouts.ToArray() });
     }
+
+    private static readonly string[] ReadOuts = ["Money", "Stones", "Grenades", "Health", "Ammo", "Target"];
 
     private static void Add<T>(SceneObject hud, TouchLayout.Control control) where T : ControlPosLoader, new() =>
         hud.Find(control.Name)?.AddComponent<T>();

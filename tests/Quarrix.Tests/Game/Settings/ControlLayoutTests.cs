@@ -216,3 +216,75 @@ public class ControlLayoutTests
         foreach (var name in Controls) Assert.Equal(new Vector3(900f, 500f, 3f), LevelControl(s, name));
     }
 }
+
+[Collection("Game statics")]
+public class TouchControlsShownTests
+{
+    private static ScreenRun Level(TouchControlsMode mode) =>
+        new ScreenRun(realLevels: true, seed: st =>
+        {
+            st.SetInt(SavedKeys.EquipPistol, 1);
+            st.SetInt(SettingKeys.TouchControls, (int)mode);
+        }).Open(SceneNames.Level(1));
+
+    private static bool Shown(ScreenRun s) => s.Widget<Widget>("HUD/Shoot").WorldRect.Width > 1f;
+
+    [Fact]
+    public void Automatic_hides_the_controls_while_mouse_and_keys_play_and_a_touch_brings_them_back()
+    {
+        var s = Level(TouchControlsMode.Automatic);
+        s.Run.Step(2);
+        Assert.True(Shown(s));
+        s.Run.Input.HoldKey(Key.W);
+        s.Run.Step(2);
+        s.Run.Input.ReleaseKey(Key.W);
+        s.Run.Step();
+        Assert.False(Shown(s));
+        Assert.True(s.Widget<Widget>("HUD/Pause").WorldRect.Width > 1f, "the pause button always shows");
+        // the keys still press what they press
+        var gun = s.Scene.Find(ObjectNames.RigidBodyFPSController)!.GetComponentInChildren<GunScript>()!;
+        gun.currentAmmo = 1;
+        s.Run.Input.TapKey(Key.R);
+        s.Run.Step(2);
+        Assert.True(gun.isReloading);
+
+        s.Run.Input.PointerDown(0, new Vector2(1500f, 500f));
+        s.Run.Step(2);
+        s.Run.Input.PointerUp(0);
+        s.Run.Step();
+        Assert.True(Shown(s));
+    }
+
+    [Theory]
+    [InlineData(TouchControlsMode.Always, true)]
+    [InlineData(TouchControlsMode.Never, false)]
+    public void Always_and_never_keep_to_themselves_whatever_is_used(TouchControlsMode mode, bool shown)
+    {
+        var s = Level(mode);
+        s.Run.Input.HoldKey(Key.W);
+        s.Run.Step(3);
+        Assert.Equal(shown, Shown(s));
+        s.Run.Input.ReleaseKey(Key.W);
+        s.Run.Input.PointerDown(0, new Vector2(1500f, 500f));
+        s.Run.Step(3);
+        Assert.Equal(shown, Shown(s));
+    }
+
+    [Fact]
+    public void The_hud_size_grows_the_read_outs_as_one_and_leaves_the_touch_controls()
+    {
+        var s = Level(TouchControlsMode.Always);
+        s.Run.Step(2);
+        var money = s.Widget<Widget>("HUD/Money").WorldRect;
+        var stones = s.Widget<Widget>("HUD/Stones").WorldRect;
+        var fire = s.Widget<Widget>("HUD/Shoot").WorldRect;
+        LiveSettings.Of(s.Run.Engine).HudScale = 1.5f;
+        s.Run.Step(2);
+        var money2 = s.Widget<Widget>("HUD/Money").WorldRect;
+        var stones2 = s.Widget<Widget>("HUD/Stones").WorldRect;
+        Assert.Equal(money.Width * 1.5f, money2.Width, 1);
+        Assert.True(stones2.YMax <= money2.Y + 0.5f, "the counters overlap");
+        Assert.True(stones2.YMax < stones.YMax, "the second counter did not move down with the first");
+        Assert.Equal(fire, s.Widget<Widget>("HUD/Shoot").WorldRect);
+    }
+}
