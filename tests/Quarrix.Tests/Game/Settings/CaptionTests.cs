@@ -76,7 +76,7 @@ public sealed class CaptionTests
     [Fact]
     public void A_guard_that_notices_the_player_is_captioned_once_per_chase()
     {
-        var world = new Quarrix.Tests.Game.Screens.ScreenRun(realLevels: true, seed: s => s.SetInt(SettingKeys.Captions, 1)).Open("Level 1");
+        var world = new Quarrix.Tests.Game.Screens.ScreenRun(realLevels: true, seed: s => s.SetInt(SettingKeys.Captions, 1)).Open(SceneNames.Level(1));
         var board = world.Get<CaptionBoard>();
         var guard = world.Get<EnemyController>();
         var player = GameManager.instance!.player!;
