@@ -58,6 +58,25 @@ public class SceneGraphTests
         Assert.Equal(1.7f, head.Transform.Position.Y, 4);
     }
 
+    [Fact]
+    public void A_part_made_under_a_turned_parent_faces_the_way_its_parent_does()
+    {
+        var scene = new HeadlessRunner().NewScene();
+        var figure = scene.CreateObject("Guard", new Vector3(10, 0, 10), Rotations.Euler(0, 180, 0));
+        var head = figure.CreateChild("Head", new Vector3(0, 1.5f, 0));
+        var eye = head.CreateChild("Eye", new Vector3(0, 0, 0.2f));
+        Assert.Equal(Quaternion.Identity, head.Transform.LocalRotation);
+        // in front of a figure turned round is behind it in the world
+        Assert.Equal(new Vector3(10, 1.5f, 9.8f), eye.Transform.Position, new Vector3Comparer(1e-4f));
+        Assert.Equal(figure.Transform.Forward, head.Transform.Forward, new Vector3Comparer(1e-5f));
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
     private sealed class SettingProbe : Component
     {
         public int Health;

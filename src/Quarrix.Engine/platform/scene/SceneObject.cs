@@ -168,7 +168,9 @@ public sealed class SceneObject
     public SceneObject CreateChild(string name, Vector3 localPosition = default)
     {
         var child = Scene.CreateObject(name, localPosition, Quaternion.Identity, this);
+        // unturned relative to its parent: a part made under a turned figure turns with it
         child.Transform.LocalPosition = localPosition;
+        child.Transform.LocalRotation = Quaternion.Identity;
         return child;
     }
 

@@ -11,7 +11,7 @@ public static class HazardLevels
     {
         Name = SceneNames.Level(4),
         Briefing = "Mind the drops: a fall into a pit is the end. Take the walkways, then the ramp up to the stone.",
-        Theme = LevelTheme.Yard,
+        Theme = LevelTheme.Harbour,
         GuardLookRadius = 12f,
         GuardSpeed = 3.0f,
         Map = new[]

@@ -47,7 +47,7 @@ internal static class LevelGeometry
             }
         }
 
-        Footings(world, level, floorMat, wallMat);
+        Footings(world, level, wallMat);
 
         // walls: one block per horizontal run, to above the highest terrace
         float wallTop = level.WallHeight + MaxLevel(level) * level.StepHeight;
@@ -97,7 +97,7 @@ internal static class LevelGeometry
 
     // deep blocks only where something deep is beside them: with the whole floor made of long deep boxes, coins
     // next to the player's start stopped being picked up (not yet understood), so the ordinary floor stays a slab
-    private static void Footings(SceneObject world, LevelData level, Material floor, Material wall)
+    private static void Footings(SceneObject world, LevelData level, Material wall)
     {
         float cell = level.CellSize;
         float bottom = -level.PitDepth - 0.5f;
@@ -108,9 +108,12 @@ internal static class LevelGeometry
                 if (kind is not (CellKind.Floor or CellKind.Wall) || !BesideDeep(level, r, c)) continue;
                 var at = level.CellCentre(r, c);
                 const float top = -0.5f;
-                Block(world, "Footing", at with { Y = (top + bottom) / 2 }, new Vector3(cell, top - bottom, cell), kind == CellKind.Wall ? wall : floor, Tags.Grond);
+                Block(world, "Footing", at with { Y = (top + bottom) / 2 }, new Vector3(cell, top - bottom, cell), kind == CellKind.Wall ? wall : Shaft, Tags.Grond);
             }
     }
+
+    // the sides of pits and of the water's basin: dark, so a drop reads as deep from its edge
+    private static readonly Material Shaft = new(Color.FromArgb(255, 58, 56, 56), TextureKind.Concrete) { Name = "shaft", TextureScale = 0.5f };
 
     private static bool BesideDeep(LevelData level, int r, int c)
     {

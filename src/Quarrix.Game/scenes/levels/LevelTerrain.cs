@@ -22,7 +22,7 @@ internal static class LevelTerrain
         Opacity = 0.8f,
         Ripple = 1f,
     };
-    private static readonly Material PitFloor = new(Color.FromArgb(255, 24, 20, 22), TextureKind.Noise) { Name = "pit floor" };
+    private static readonly Material PitFloor = new(Color.FromArgb(255, 10, 8, 10), TextureKind.Noise) { Name = "pit floor" };
     private static readonly Material Stripes = new(Color.White, TextureKind.Hazard) { Name = "hazard stripes", TextureScale = 1f };
     private static readonly Material Deck = new(Color.FromArgb(255, 150, 108, 70), TextureKind.Wood) { Name = "deck", TextureScale = 1f };
     private static readonly Material Rail = new(Color.FromArgb(255, 70, 74, 82), TextureKind.Metal) { Name = "rail" };

@@ -90,9 +90,9 @@ public static class HazardRigs
         RigParts.Part(body, "Collarbone", new Vector3(0, 0.28f, 0.02f), looks.Collar, looks.Bone);
         var head = RigParts.Part(root, LimbPoser.Head, new Vector3(0, 1.42f, 0), looks.Skull, looks.Bone);
         RigParts.Part(head, "Jaw", new Vector3(0, 0.04f, 0.05f), looks.Jaw, looks.Bone);
-        RigParts.Part(head, "SocketL", new Vector3(-0.05f, 0.16f, 0.11f), looks.Socket, looks.Dark);
-        RigParts.Part(head, "SocketR", new Vector3(0.05f, 0.16f, 0.11f), looks.Socket, looks.Dark);
-        RigParts.Part(head, "Nose", new Vector3(0, 0.11f, 0.13f), looks.Nose, looks.Dark);
+        RigParts.Part(head, "SocketL", new Vector3(-0.055f, 0.17f, 0.125f), looks.Socket, looks.Dark);
+        RigParts.Part(head, "SocketR", new Vector3(0.055f, 0.17f, 0.125f), looks.Socket, looks.Dark);
+        RigParts.Part(head, "Nose", new Vector3(0, 0.115f, 0.15f), looks.Nose, looks.Dark);
         var armL = RigParts.Part(root, LimbPoser.ArmL, new Vector3(-0.24f, 1.38f, 0), looks.LongBone, looks.Bone);
         var armR = RigParts.Part(root, LimbPoser.ArmR, new Vector3(0.24f, 1.38f, 0), looks.LongBone, looks.Bone);
         RigParts.Part(armL, "Hand", new Vector3(0, -0.62f, 0), looks.Knob, looks.Bone);
@@ -153,7 +153,7 @@ public static class HazardRigs
         RigParts.Part(body, "Torso", Vector3.Zero, looks.SharkBody, looks.SharkSkin);
         RigParts.Part(body, "Belly", new Vector3(0, -0.12f, 0.1f), looks.SharkBelly, looks.White);
         // the dorsal fin stands 0.45 above the surface
-        RigParts.Part(body, "Fin", new Vector3(0, 0.42f, 0.05f), looks.Fin, looks.SharkSkin);
+        RigParts.Part(body, "Fin", new Vector3(0, 0.55f, 0.05f), looks.Fin, looks.FinSkin);
         RigParts.Part(body, "FlipperL", new Vector3(-0.35f, -0.1f, 0.3f), looks.Flipper, looks.SharkSkin);
         RigParts.Part(body, "FlipperR", new Vector3(0.35f, -0.1f, 0.3f), looks.Flipper, looks.SharkSkin);
         var tail = body.CreateChild("Tail", new Vector3(0, 0, -0.9f));
@@ -185,7 +185,7 @@ public static class HazardRigs
         public readonly Mesh Collar = RigParts.Box(new Vector3(0.46f, 0.04f, 0.05f), Vector3.Zero, "collarbone");
         public readonly Mesh Skull = RigParts.Moved(Mesh.Sphere(0.14f, 16, 12), Matrix4x4.CreateScale(1f, 1.1f, 1.05f) * Matrix4x4.CreateTranslation(0, 0.15f, 0), "skull");
         public readonly Mesh Jaw = RigParts.Box(new Vector3(0.17f, 0.06f, 0.13f), Vector3.Zero, "jaw");
-        public readonly Mesh Socket = Mesh.Sphere(0.035f, 8, 6);
+        public readonly Mesh Socket = Mesh.Sphere(0.042f, 8, 6);
         public readonly Mesh Nose = RigParts.Box(new Vector3(0.03f, 0.04f, 0.02f), Vector3.Zero, "nose");
         public readonly Mesh LongBone = RigParts.Box(new Vector3(0.05f, 0.6f, 0.05f), new Vector3(0, -0.3f, 0), "arm bone");
         public readonly Mesh LegBone = RigParts.Box(new Vector3(0.06f, 0.82f, 0.06f), new Vector3(0, -0.41f, 0), "leg bone");
@@ -207,9 +207,10 @@ public static class HazardRigs
 
         public readonly Mesh SharkBody = RigParts.Moved(Mesh.Sphere(0.5f, 16, 12), Matrix4x4.CreateScale(0.75f, 0.6f, 2.2f), "shark body");
         public readonly Mesh SharkBelly = RigParts.Moved(Mesh.Sphere(0.4f, 12, 8), Matrix4x4.CreateScale(0.8f, 0.5f, 2f), "shark belly");
-        public readonly Mesh Fin = RigParts.Moved(Mesh.Cone(0.35f, 0.75f, 12), Matrix4x4.CreateScale(0.18f, 1f, 1f) * Matrix4x4.CreateRotationX(-0.35f), "dorsal fin");
+        public readonly Mesh Fin = RigParts.Moved(Mesh.Cone(0.45f, 1.0f, 12), Matrix4x4.CreateScale(0.16f, 1f, 1f) * Matrix4x4.CreateRotationX(-0.35f), "dorsal fin");
         public readonly Mesh Flipper = RigParts.Moved(Mesh.Cone(0.2f, 0.5f, 8), Matrix4x4.CreateScale(1f, 0.15f, 1f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f), "flipper");
         public readonly Mesh Fluke = RigParts.Moved(Mesh.Cone(0.3f, 0.7f, 10), Matrix4x4.CreateScale(0.15f, 1f, 1f) * Matrix4x4.CreateRotationX(-0.6f), "fluke");
-        public readonly Material SharkSkin = RigParts.Colour(86, 96, 108, "shark");
+        public readonly Material SharkSkin = RigParts.Colour(70, 80, 92, "shark");
+        public readonly Material FinSkin = RigParts.Colour(44, 50, 58, "shark fin");
     }
 }
