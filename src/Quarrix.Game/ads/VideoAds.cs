@@ -5,6 +5,8 @@ namespace Quarrix.Game;
 /// <summary>The wrapper of the video-advertising service: initialises it and shows its interstitial when asked.</summary>
 public class VideoAds : Component
 {
+    // one game per thread: the headless tests play many levels side by side
+    [ThreadStatic]
     public static VideoAds? VAinstance;
 
     private string VideoAdsGameId = BuildSettings.VideoAdsGameId;

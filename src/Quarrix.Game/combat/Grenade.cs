@@ -18,8 +18,10 @@ public class Grenade : Component
     public float Playerdamage = 20f;
 
     // reused by every blast so an explosion allocates nothing of its own
-    private static readonly List<Collider> Hits = new();
-    private static readonly BlastReach Reach = new();
+    [ThreadStatic] private static List<Collider>? t_hits;
+    [ThreadStatic] private static BlastReach? t_reach;
+    private static List<Collider> Hits => t_hits ??= new();
+    private static BlastReach Reach => t_reach ??= new();
 
     protected override void Start() => countdown = delay;
 

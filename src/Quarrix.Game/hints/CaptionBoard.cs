@@ -26,6 +26,8 @@ public class CaptionBoard : Component
     /// <summary>The backdrop shown behind the lines while any caption shows.</summary>
     public SceneObject? Panel;
 
+    // one game per thread: the headless tests play many levels side by side
+    [ThreadStatic]
     private static CaptionBoard? _last;
 
     private readonly List<Entry> _entries = new();

@@ -9,6 +9,8 @@ namespace Quarrix.Game;
 /// </summary>
 public class ClearHints : Component
 {
+    // one game per thread: the headless tests play many levels side by side
+    [ThreadStatic]
     public static int OneTimeHint;
 
     public SceneObject? Hints;

@@ -8,6 +8,8 @@ namespace Quarrix.Game;
 /// </summary>
 public class SellHints : Component
 {
+    // one game per thread: the headless tests play many levels side by side
+    [ThreadStatic]
     public static int SellStones;
 
     public SceneObject? Panel1;

@@ -5,6 +5,8 @@ namespace Quarrix.Game;
 /// <summary>The mini game's restart-for-a-video button and the restart it pays.</summary>
 public class MiniRestartReward : Component
 {
+    // one game per thread: the headless tests play many levels side by side
+    [ThreadStatic]
     public static MiniRestartReward? MGinstance;
 
     public Button? RestartRewardADButton;

@@ -9,6 +9,8 @@ namespace Quarrix.Game;
 /// </summary>
 public class ShopControlScript : Component
 {
+    // one game per thread: the headless tests play many levels side by side
+    [ThreadStatic]
     public static ShopControlScript? GMinstance;
 
     public const int RiflePrice = 20, HeavyRiflePrice = 82, TommyPrice = 45, ShotGunPrice = 115, SniperPrice = 90, MachineGunPrice = 60;

@@ -8,8 +8,12 @@ namespace Quarrix.Game;
 /// </summary>
 public class GameControlScript : Component
 {
+    // one game per thread: the headless tests play many levels side by side
+    [ThreadStatic]
     public static int moneyAmount;
+    [ThreadStatic]
     public static int stonesAmount;
+    [ThreadStatic]
     public static int BombAmount;
 
     public Label? moneyText;

@@ -8,6 +8,8 @@ namespace Quarrix.Game;
 /// </summary>
 public class GameManager : Component
 {
+    // one game per thread: the headless tests play many levels side by side
+    [ThreadStatic]
     public static GameManager? instance;
 
     public SceneObject? Resume;

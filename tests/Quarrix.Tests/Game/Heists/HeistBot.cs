@@ -181,6 +181,13 @@ internal sealed partial class HeistBot
         if (goal is null) { Walk(false); return; }
         var next = NextCorner(goal.Value);
         var eye = _camera.Transform.Position;
+        if (WatchesFins && FinsInTheWay())
+        {
+            Walk(false);
+            Strafe(null);
+            Aim(new Vector3(next.X, eye.Y, next.Z));
+            return;
+        }
         // eyes level while walking, so the view and the walk agree
         float yawError = Aim(new Vector3(next.X, eye.Y, next.Z));
         Walk(MathF.Abs(yawError) < 25f);

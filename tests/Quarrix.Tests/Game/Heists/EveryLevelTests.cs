@@ -1,0 +1,94 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text;
+using Quarrix.Engine;
+using Quarrix.Game;
+using Quarrix.Tests.Game.Screens;
+using Xunit.Abstractions;
+
+namespace Quarrix.Tests.Game.Heists;
+
+/// <summary>
+/// Every level of the build list, played side by side (one game per thread): the level bot wins each within a
+/// limit of simulated play, through the player's own inputs, and a player who heads straight for the stone and never shoots loses each
+/// (a guard reaches the stone, or health runs out). The slowest levels are printed first, with what each cost.
+/// </summary>
+public class EveryLevelTests(ITestOutputHelper output)
+{
+    private const float WinWithin = 90f;
+    private const float LoseWithin = 120f;
+    // enough for a strike or a heal, and for a car level's door
+    private const int StartingMoney = 12;
+
+    // levels a player can still win by running at the stone without a shot: the harbour's quay and the
+    // warehouse's aisles leave the stone's guards too slow; they want a closer guard before this set can shrink
+    private static readonly HashSet<string> RunPast = [SceneNames.Level(5), SceneNames.Level(8)];
+
+    private sealed record Outcome(string Level, bool Won, float Seconds, int Shots, float Damage, int Money, int Strikes, int Heals,
+        bool PassiveLost, float PassiveSeconds, string Where);
+
+    private static ScreenRun Open(int buildIndex, out HeistBot bot)
+    {
+        var s = new ScreenRun(realLevels: true, seed: store =>
+        {
+            store.SetInt(SavedKeys.EquipPistol, 1);
+            store.SetInt(SavedKeys.MoneyAmount, StartingMoney);
+            // the one-time hint cards, as seen already: they would hold the level paused
+            store.SetInt(SavedKeys.ForMiniHint, 1);
+        });
+        s.Run.Engine.Launch(buildIndex);
+        s.Run.Step(5);
+        bot = new HeistBot(s).TakeMouse();
+        return s;
+    }
+
+    private static Outcome Play(int buildIndex)
+    {
+        var s = Open(buildIndex, out var bot);
+        string name = s.Scene.Name;
+        float health = bot.Health;
+        bool won = bot.PlayLevel(WinWithin);
+        string where = won ? "" : $"lost {bot.Lost} at {bot.Position}, health {bot.Health:0}, {bot.GuardsAlive()} enemies standing";
+        int money = GameControlScript.moneyAmount - StartingMoney;
+        var outcome = new Outcome(name, won && s.Store.GetInt(SavedKeys.LevelAt) == buildIndex + 1, bot.Seconds, bot.ShotsFired,
+            Math.Max(0f, health - bot.Health), money, bot.Strikes, bot.Heals, false, 0f, where);
+
+        // passive: heads straight for the stone, never shooting, driving, waiting or reaching for the panel
+        var p = Open(buildIndex, out var passive);
+        passive.Shoots = false;
+        var target = p.Scene.Find(ObjectNames.StonePath)!.Transform.Position;
+        // straight on until walled in, then along the way without a shot, then standing where it ends up
+        bool over() => passive.Lost || passive.Won;
+        // standing first: what comes for the player (skeletons) comes
+        if (!passive.WaitUntil(20f, over) && !passive.WalkStraightTo(target, 15f, over) && !passive.TakeStone(LoseWithin / 2f) && !over())
+            passive.WaitUntil(LoseWithin / 2f, over);
+        bool lost = passive.Lost;
+        return outcome with { PassiveLost = lost, PassiveSeconds = passive.Seconds };
+    }
+
+    [Fact]
+    public void The_bot_wins_every_level_and_a_passive_player_loses_each_but_the_run_past_ones()
+    {
+        var list = GameScenes.Create();
+        int levels = GameScenes.LevelCount(list);
+        Assert.True(levels > 0);
+        var outcomes = new ConcurrentBag<Outcome>();
+        var failures = new ConcurrentBag<string>();
+        Parallel.For(0, levels, i =>
+        {
+            try { outcomes.Add(Play(GameScenes.FirstLevelIndex + i)); }
+            catch (Exception e) { failures.Add($"{list.NameOf(GameScenes.FirstLevelIndex + i)}: {e.Message}"); }
+        });
+
+        var table = new StringBuilder("level      won   time(s) shots damage money strikes heals  passive lost at(s)\n");
+        foreach (var o in outcomes.OrderByDescending(o => o.Seconds))
+            table.Append(CultureInfo.InvariantCulture,
+                $"{o.Level,-10} {(o.Won ? "yes" : "NO"),-5} {o.Seconds,7:0.0} {o.Shots,5} {o.Damage,6:0} {o.Money,5} {o.Strikes,7} {o.Heals,5}  {(o.PassiveLost ? o.PassiveSeconds.ToString("0.0", CultureInfo.InvariantCulture) : "NOT LOST"),16}\n");
+        output.WriteLine(table.ToString());
+
+        Assert.Empty(failures);
+        Assert.Equal(levels, outcomes.Count);
+        Assert.All(outcomes, o => Assert.True(o.Won, $"{o.Level} not won in {WinWithin} s: {o.Where}"));
+        Assert.All(outcomes, o => Assert.True(o.PassiveLost || RunPast.Contains(o.Level), $"{o.Level} not lost by a passive player in {LoseWithin} s"));
+    }
+}
