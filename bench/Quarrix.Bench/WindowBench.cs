@@ -102,6 +102,7 @@ internal static class WindowScenes
     {
         public required string Label;
         public int Calls, Triangles, Batched;
+        public double Kept;
         public long LoadWorstMicros;
         public double WindowBytes;
         public readonly List<double> Game = new(), Floor = new(), Ratio = new(), GameP99 = new(), Tick = new();
@@ -154,6 +155,7 @@ internal static class WindowScenes
             row.Batched = app.Renderer.Scene.BatchedLooks;
             long bytes = 0;
             int frames = 0;
+            long keptBefore = app.Renderer.Widgets!.CachedFrames;
             var samples = new double[WindowBenchmarks.FramesPerTurn];
             for (int rep = 0; rep < WindowBenchmarks.Repetitions; rep++)
             {
@@ -180,15 +182,16 @@ internal static class WindowScenes
                 row.Ratio.Add(game / bare);
             }
             row.WindowBytes = bytes / (double)frames;
+            row.Kept = (app.Renderer.Widgets!.CachedFrames - keptBefore) / (double)frames;
             rows.Add(row);
         }
         if (shots is not null) return;
 
         Console.WriteLine();
-        Console.WriteLine($"{"scene",-26} {"calls",6} {"tris",7} {"batched",7} {"game ms",18} {"floor ms",18} {"game/floor",18} {"fps",5} {"p99 ms",6} {"tick ms",7} {"B/frame",8} {"load max ms",11}");
+        Console.WriteLine($"{"scene",-26} {"calls",6} {"tris",7} {"batched",7} {"game ms",18} {"floor ms",18} {"game/floor",18} {"fps",5} {"p99 ms",6} {"tick ms",7} {"kept",4} {"B/frame",8} {"load max ms",11}");
         foreach (var r in rows)
-            Console.WriteLine($"{r.Label,-26} {r.Calls,6} {r.Triangles,7} {r.Batched,7} {Spread(r.Game),18} {Spread(r.Floor),18} {Spread(r.Ratio, "0.00"),18} {1000.0 / Median(r.Game),5:0} {Median(r.GameP99),6:0.0} {Median(r.Tick),7:0.00} {r.WindowBytes,8:0.0} {r.LoadWorstMicros / 1000.0,11:0.0}");
-        Console.WriteLine("(median of the turns' medians, with the lowest and highest turn in brackets; tick is the engine's share of a game frame; load max is the longest frame while the scene loaded)");
+            Console.WriteLine($"{r.Label,-26} {r.Calls,6} {r.Triangles,7} {r.Batched,7} {Spread(r.Game),18} {Spread(r.Floor),18} {Spread(r.Ratio, "0.00"),18} {1000.0 / Median(r.Game),5:0} {Median(r.GameP99),6:0.0} {Median(r.Tick),7:0.00} {r.Kept,4:P0} {r.WindowBytes,8:0.0} {r.LoadWorstMicros / 1000.0,11:0.0}");
+        Console.WriteLine("(median of the turns' medians, with the lowest and highest turn in brackets; tick is the engine's share of a game frame; kept is the share of frames whose widgets came from the kept picture; load max is the longest frame while the scene loaded)");
 
         Console.WriteLine();
         Console.WriteLine("growth: game ms per frame (floor ms)");
