@@ -78,6 +78,22 @@ public sealed class GameEngine
     public bool QuitRequested { get; private set; }
     public Scene ActiveScene => Scenes.Active;
 
+    /// <summary>Where every frame's time, focus and input is written, when the run is being recorded.</summary>
+    public ReplayRecorder? Recorder { get; set; }
+
+    /// <summary>
+    /// Runs the replay's next frame, with its time, focus and input; false, running nothing, once the recording
+    /// has ended.
+    /// </summary>
+    public bool TickReplay(ReplayPlayer player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (!player.TryNextFrame(out float frameTime, out bool focused)) return false;
+        if (focused != HasFocus) SetFocus(focused);
+        Tick(frameTime);
+        return true;
+    }
+
     /// <summary>Runs once per launch, before the first scene loads.</summary>
     public void BeforeFirstSceneLoad(Action<GameEngine> hook) => _launchHooks.Add(hook);
 
@@ -130,7 +146,7 @@ public sealed class GameEngine
         Gui.BeginFrame();
 
         // 1. input and widgets
-        Input.BeginFrame(blocked: Ads.Overlay is not null);
+        Input.BeginFrame(blocked: Ads.Overlay is not null, Recorder, realDeltaSeconds, HasFocus);
         Widgets.ProcessInput();
 
         // 2. service events

@@ -249,11 +249,13 @@ public sealed class InputState
     /// sees nothing held: pointers that were down end canceled, and whatever is held under the block stays
     /// hidden afterwards until it is let go.
     /// </summary>
-    internal void BeginFrame(bool blocked = false)
+    internal void BeginFrame(bool blocked = false, ReplayRecorder? recorder = null, float frameTime = 0f, bool focused = true)
     {
         _prev.CopyFrom(_now);
         _now.Clear();
         for (int i = 0; i < _devices.Length; i++) _devices[i].Poll(_now);
+        // what the devices said, before the game's own filtering, which a replay repeats by itself
+        recorder?.Write(frameTime, focused, _now);
         _blocked = blocked;
         if (blocked) _heldThrough.Block(_now);
         else _heldThrough.Filter(_now);

@@ -178,7 +178,7 @@ public class PinnedRunTests
     /// Every object of the level and of the kept scene (name, tag, active, position, rotation), every public
     /// plain field of its components (health, ammo, counters, timers) and the whole store.
     /// </summary>
-    private static string Describe(HeadlessRunner run, int loadFrames)
+    internal static string Describe(HeadlessRunner run, int loadFrames)
     {
         var text = new StringBuilder();
         var engine = run.Engine;
@@ -233,5 +233,5 @@ public class PinnedRunTests
 
     private static string PathOf(SceneObject o) => o.Parent is null ? o.Name : PathOf(o.Parent) + "/" + o.Name;
 
-    private static string Hash(string state) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(state)))[..16].ToLowerInvariant();
+    internal static string Hash(string state) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(state)))[..16].ToLowerInvariant();
 }

@@ -1,0 +1,92 @@
+using Quarrix.Engine;
+using Quarrix.Game;
+using Quarrix.Tests.Game.Screens;
+
+namespace Quarrix.Tests.Game.Heists;
+
+/// <summary>A level played by the bot, recorded to a file and played back from it, ends in the same state.</summary>
+[Collection("Game statics")]
+public sealed class ReplayTests : IDisposable
+{
+    private static readonly string ThisBuild = BuildIdentity.Of(typeof(GameEngine).Assembly, typeof(GameScenes).Assembly);
+    private readonly string _folder = Directory.CreateTempSubdirectory("quarrix-replay-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private (string Path, string State, long Frames) RecordBotLevel()
+    {
+        string path = Path.Combine(_folder, "bot.qrx");
+        var s = new ScreenRun(realLevels: true, seed: store => store.SetInt(SavedKeys.EquipPistol, 1));
+        int level = GameScenes.FirstLevelIndex + 1;
+        var store = (MemoryKeyValueStore)s.Store;
+        var header = new ReplayHeader
+        {
+            Build = ThisBuild,
+            Seed = new AdSettings().Seed,
+            FirstBuildIndex = level,
+            ScreenWidth = 1920,
+            ScreenHeight = 1080,
+            Ints = new Dictionary<string, int>(store.Ints),
+            Floats = new Dictionary<string, float>(store.Floats),
+        };
+        using (var recorder = new ReplayRecorder(path, header, s.Run.Engine.Log))
+        {
+            s.Run.Engine.Recorder = recorder;
+            s.Run.Engine.Launch(level);
+            s.Run.Step(5);
+            var bot = new HeistBot(s).TakeMouse();
+            bot.TakeStone(12f);
+            s.Run.Engine.Recorder = null;
+            return (path, PinnedRunTests.Describe(s.Run, 0), recorder.Frames);
+        }
+    }
+
+    private static (string State, long Frames) Replay(byte[] file)
+    {
+        var player = ReplayPlayer.Read(file);
+        var s = new ScreenRun(realLevels: true, store: player.Header.NewStore(), moreInput: player);
+        s.Run.Platform.ScreenSize = (player.Header.ScreenWidth, player.Header.ScreenHeight);
+        s.Run.Engine.Launch(player.Header.FirstBuildIndex);
+        while (s.Run.Engine.TickReplay(player)) { }
+        return (PinnedRunTests.Describe(s.Run, 0), player.Frames);
+    }
+
+    [Fact]
+    public void A_recorded_bot_level_replays_to_the_same_end_state_and_a_torn_last_record_is_left_out()
+    {
+        var (path, recorded, frames) = RecordBotLevel();
+        Assert.True(frames > 100, $"only {frames} frames were recorded");
+        var file = File.ReadAllBytes(path);
+
+        var (replayed, played) = Replay(file);
+        Assert.Equal(frames, played);
+        Assert.Equal(PinnedRunTests.Hash(recorded), PinnedRunTests.Hash(replayed));
+        Assert.Equal(recorded, replayed);
+
+        // a kill mid-write leaves part of the last record: the frames before it still play
+        var torn = file.AsSpan(0, file.Length - 5).ToArray();
+        Assert.Equal(frames - 1, Replay(torn).Frames);
+        // a scribbled byte in the last record is caught by its checksum
+        var scribbled = (byte[])file.Clone();
+        scribbled[^6] ^= 0x5a;
+        Assert.Equal(frames - 1, Replay(scribbled).Frames);
+    }
+
+    [Fact]
+    public void A_file_from_another_build_says_so_and_a_file_that_is_no_replay_is_refused()
+    {
+        string path = Path.Combine(_folder, "other.qrx");
+        var header = new ReplayHeader { Build = "Quarrix.Engine 0000", Seed = 1, Ints = new Dictionary<string, int> { [SavedKeys.MoneyAmount] = 5 } };
+        using (new ReplayRecorder(path, header, new Log(new MemoryLogSink()))) { }
+        var player = ReplayPlayer.Open(path);
+        Assert.True(player.FromOtherBuild(ThisBuild));
+        Assert.False(player.FromOtherBuild("Quarrix.Engine 0000"));
+        Assert.Equal(5, player.Header.NewStore().GetInt(SavedKeys.MoneyAmount));
+        Assert.False(player.TryNextFrame(out _, out _));
+
+        Assert.Throws<InvalidDataException>(() => ReplayPlayer.Read("not a replay at all"u8.ToArray()));
+        var file = File.ReadAllBytes(path);
+        file[20] ^= 0xff; // inside the header
+        Assert.Throws<InvalidDataException>(() => ReplayPlayer.Read(file));
+    }
+}
