@@ -26,6 +26,7 @@ public sealed class DesktopApp : IDisposable
     private float _renderScale;
     private long _lastTick;
     private bool _disposed;
+    private readonly ReplayPlayer? _replay;
 
     /// <summary>Opens the window for the host's engine; the app owns the host from here on, even when opening fails.</summary>
     public DesktopApp(BuildList buildList, DesktopHost host) : this(() => buildList, host) { }
@@ -40,6 +41,7 @@ public sealed class DesktopApp : IDisposable
         _platform = host.Platform;
         _input = host.Input;
         _share = _platform.Chooser;
+        _replay = host.Replay;
         try
         {
             // painted on worker threads while the window opens (and the sound starts on its own, see the host)
@@ -130,10 +132,12 @@ public sealed class DesktopApp : IDisposable
         bool focused = _window.Focused && !_share.IsOpen;
         _input.SyncPointerLock(Engine.Input, focused);
         // only on a change: the engine's focus call builds its event closure even when nothing changed
-        if (focused != Engine.HasFocus) Engine.SetFocus(focused);
+        // a replay brings its own focus and frame times
+        if (_replay is null && focused != Engine.HasFocus) Engine.SetFocus(focused);
         long beforeTick = GC.GetAllocatedBytesForCurrentThread();
         long tickStart = FrameClock.Now;
-        Engine.Tick(realDeltaSeconds);
+        if (_replay is null) Engine.Tick(realDeltaSeconds);
+        else if (!ReplayEnded && !Engine.TickReplay(_replay)) EndReplay();
         long afterTick = GC.GetAllocatedBytesForCurrentThread();
         long renderStart = FrameClock.Now;
         LastTickMilliseconds = FrameClock.SecondsBetween(tickStart, renderStart) * 1000.0;
@@ -150,6 +154,24 @@ public sealed class DesktopApp : IDisposable
             CodeWarmer.Start();
         }
         LastFrameWindowBytes = beforeTick - before + GC.GetAllocatedBytesForCurrentThread() - afterTick;
+    }
+
+    /// <summary>The replay has played its last frame; the game stands still in the state it ended in.</summary>
+    public bool ReplayEnded { get; private set; }
+
+    private void EndReplay()
+    {
+        ReplayEnded = true;
+        Log.Info($"Replay finished after {_replay!.Frames} frames.");
+        _note.Show($"Replay finished after {_replay.Frames} frames.", Engine.Time.UnscaledClock);
+    }
+
+    /// <summary>Tells the player, in the window and the log, something about the recording or replay.</summary>
+    internal void Tell(string text, bool warning, double seconds = NoteLayer.ShowSeconds)
+    {
+        if (warning) Log.Warn(text);
+        else Log.Info(text);
+        _note.Show(text, Engine.Time.UnscaledClock, seconds);
     }
 
     /// <summary>How long the last frame's engine tick and its drawing took (the drawing includes the swap).</summary>

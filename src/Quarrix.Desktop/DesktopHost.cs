@@ -20,8 +20,11 @@ public sealed class DesktopHost : IDisposable
     private readonly Lazy<IKeyValueStore> _store;
 
     /// <param name="openStore">When given instead of <paramref name="store"/>, opens the store the first time the engine needs it (the window opens meanwhile).</param>
-    public DesktopHost(DesktopOptions? options = null, IKeyValueStore? store = null, Log? log = null, AdSettings? ads = null, Func<IKeyValueStore>? openStore = null)
+    /// <param name="replay">A recording the game plays instead of the devices.</param>
+    public DesktopHost(DesktopOptions? options = null, IKeyValueStore? store = null, Log? log = null, AdSettings? ads = null,
+        Func<IKeyValueStore>? openStore = null, ReplayPlayer? replay = null)
     {
+        Replay = replay;
         Options = options ?? new DesktopOptions();
         Log = log ?? new Log(new ConsoleLogSink());
         _store = store is not null || openStore is null ? new Lazy<IKeyValueStore>(store ?? new MemoryKeyValueStore()) : new Lazy<IKeyValueStore>(openStore);
@@ -37,13 +40,16 @@ public sealed class DesktopHost : IDisposable
     public IKeyValueStore Store => _store.Value;
     public AdvertisingService Ads { get; }
 
+    /// <summary>A recording the game plays instead of the keyboard, mouse, touch and gamepads.</summary>
+    public ReplayPlayer? Replay { get; }
+
     internal DesktopPlatform Platform => _platform;
     internal RaylibAudioBackend Audio => _audio.GetAwaiter().GetResult();
     internal RaylibInputDevice Input => _input;
 
     /// <summary>The description the engine is built from.</summary>
     public EngineHost Describe() =>
-        new(_platform, Audio, new IInputDevice[] { _input }, Ads, Store, Log, new MillisecondBuildBudget(BuildMillisecondsPerFrame));
+        new(_platform, Audio, new IInputDevice[] { Replay ?? (IInputDevice)_input }, Ads, Store, Log, new MillisecondBuildBudget(BuildMillisecondsPerFrame));
 
 
     public void Dispose()

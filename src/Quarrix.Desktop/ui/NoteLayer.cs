@@ -15,10 +15,10 @@ internal sealed class NoteLayer : IUiLayer
 
     public string? Text => _text;
 
-    public void Show(string text, double now)
+    public void Show(string text, double now, double seconds = ShowSeconds)
     {
         _text = text;
-        _until = now + ShowSeconds;
+        _until = now + seconds;
     }
 
     public void Draw(UiCanvas canvas)

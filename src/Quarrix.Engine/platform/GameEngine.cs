@@ -30,6 +30,7 @@ public sealed class GameEngine
     private readonly List<Component> _gui = new();
     private readonly List<Component> _physics = new();
     private bool _launched;
+    private readonly ReplayBuildBudget _buildBudget;
 
     /// <summary>Makes the engine with the services of its host, which it keeps for its whole life.</summary>
     public GameEngine(BuildList buildList, EngineHost host)
@@ -42,7 +43,8 @@ public sealed class GameEngine
         Platform = host.Platform;
         Ads = host.Ads;
         Routines = new RoutineRunner(this);
-        Scenes = new SceneManager(this, buildList, host.BuildBudget);
+        _buildBudget = new ReplayBuildBudget(host.BuildBudget);
+        Scenes = new SceneManager(this, buildList, _buildBudget);
         MainThread = new MainThreadQueue();
         Gui = new ImmediateGui();
         Input = new InputState(host.InputDevices);
@@ -88,9 +90,11 @@ public sealed class GameEngine
     public bool TickReplay(ReplayPlayer player)
     {
         ArgumentNullException.ThrowIfNull(player);
-        if (!player.TryNextFrame(out float frameTime, out bool focused)) return false;
+        if (!player.TryNextFrame(out float frameTime, out bool focused, out int buildCap)) return false;
         if (focused != HasFocus) SetFocus(focused);
-        Tick(frameTime);
+        _buildBudget.Forced = buildCap;
+        try { Tick(frameTime); }
+        finally { _buildBudget.Forced = null; }
         return true;
     }
 
@@ -190,6 +194,7 @@ public sealed class GameEngine
         // 10. persistence
         Store.FrameEnd(Time.UnscaledClock);
         Input.EndFrame();
+        Recorder?.Commit(_buildBudget.LastCap);
     }
 
     private enum Step { Update, Late, Gui, Physics }

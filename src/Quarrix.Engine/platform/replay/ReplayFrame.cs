@@ -3,7 +3,10 @@ using System.Numerics;
 
 namespace Quarrix.Engine;
 
-/// <summary>One frame as recorded: its real time, whether the window had focus, and every device's state as polled.</summary>
+/// <summary>
+/// One frame as recorded: its real time, whether the window had focus, the builder steps a scene load took in
+/// it, and every device's state as polled.
+/// </summary>
 internal static class ReplayFrame
 {
     private const int MaxTouches = 40;
@@ -12,7 +15,7 @@ internal static class ReplayFrame
     private static readonly int PadBytes = (InputSnapshot.PadButtonCount + 7) / 8;
 
     /// <summary>Room for any frame's record, framing included.</summary>
-    public static readonly int MaxLength = 8 + 4 + 1 + 7 * 4 + KeyBytes + MouseBytes + PadBytes + InputSnapshot.AxisCount * 4 + 1 + MaxTouches * 12;
+    public static readonly int MaxLength = 8 + HeadLength + 7 * 4 + KeyBytes + MouseBytes + PadBytes + InputSnapshot.AxisCount * 4 + 1 + MaxTouches * 12;
 
     /// <summary>Writes the payload from offset 0 of <paramref name="into"/>; returns its length.</summary>
     public static int Encode(Span<byte> into, float frameTime, bool focused, InputSnapshot s)
@@ -20,6 +23,8 @@ internal static class ReplayFrame
         int at = 0;
         WriteFloat(into, ref at, frameTime);
         into[at++] = (byte)((focused ? 1 : 0) | (s.MousePresent ? 2 : 0));
+        BinaryPrimitives.WriteInt32LittleEndian(into[at..], 0);
+        at += 4;
         WriteVector(into, ref at, s.MousePosition);
         WriteVector(into, ref at, s.MouseDelta);
         WriteVector(into, ref at, s.MouseCounts);
@@ -43,22 +48,29 @@ internal static class ReplayFrame
         return at;
     }
 
-    /// <summary>Reads a payload's frame time and focus.</summary>
-    public static bool TryReadHead(ReadOnlySpan<byte> payload, out float frameTime, out bool focused)
+    // frame time, flags, build cap
+    private const int HeadLength = 4 + 1 + 4;
+
+    public static void SetBuildCap(Span<byte> payload, int cap) => BinaryPrimitives.WriteInt32LittleEndian(payload[5..], cap);
+
+    /// <summary>Reads a payload's frame time, focus and build cap.</summary>
+    public static bool TryReadHead(ReadOnlySpan<byte> payload, out float frameTime, out bool focused, out int buildCap)
     {
         frameTime = 0f;
         focused = true;
-        if (payload.Length < 5) return false;
+        buildCap = 0;
+        if (payload.Length < HeadLength) return false;
         frameTime = BinaryPrimitives.ReadSingleLittleEndian(payload);
         focused = (payload[4] & 1) != 0;
-        return float.IsFinite(frameTime) && frameTime >= 0f;
+        buildCap = BinaryPrimitives.ReadInt32LittleEndian(payload[5..]);
+        return float.IsFinite(frameTime) && frameTime >= 0f && buildCap >= 0;
     }
 
     /// <summary>Reports a payload's devices into the snapshot, as a device does when polled.</summary>
     public static void Apply(ReadOnlySpan<byte> payload, InputSnapshot s)
     {
-        int at = 4;
-        byte flags = payload[at++];
+        byte flags = payload[4];
+        int at = HeadLength;
         var position = ReadVector(payload, ref at);
         if ((flags & 2) != 0) s.SetMouse(position);
         s.AddMouseDelta(ReadVector(payload, ref at));
@@ -83,7 +95,7 @@ internal static class ReplayFrame
     /// <summary>Whether a payload is long enough for everything <see cref="Apply"/> reads.</summary>
     public static bool IsWhole(ReadOnlySpan<byte> payload)
     {
-        int fixedPart = 4 + 1 + 7 * 4 + KeyBytes + MouseBytes + PadBytes + InputSnapshot.AxisCount * 4 + 1;
+        int fixedPart = HeadLength + 7 * 4 + KeyBytes + MouseBytes + PadBytes + InputSnapshot.AxisCount * 4 + 1;
         return payload.Length >= fixedPart && payload.Length == fixedPart + payload[fixedPart - 1] * 12;
     }
 

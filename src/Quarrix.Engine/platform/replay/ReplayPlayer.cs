@@ -47,13 +47,17 @@ public sealed class ReplayPlayer : IInputDevice
     }
 
     /// <summary>Takes the next frame: its real time and whether the window had focus; false when the recording ends.</summary>
-    public bool TryNextFrame(out float frameTime, out bool focused)
+    public bool TryNextFrame(out float frameTime, out bool focused) => TryNextFrame(out frameTime, out focused, out _);
+
+    /// <summary>The next frame, with the builder steps a scene load took in it (0 when the load was not cut short).</summary>
+    public bool TryNextFrame(out float frameTime, out bool focused, out int buildCap)
     {
         int at = _offset;
         if (!ReplayFraming.TryRead(_file, ref at, out var payload) || !ReplayFrame.IsWhole(payload)
-            || !ReplayFrame.TryReadHead(payload, out frameTime, out focused))
+            || !ReplayFrame.TryReadHead(payload, out frameTime, out focused, out buildCap))
         {
             _current = -1;
+            buildCap = 0;
             frameTime = 0f;
             focused = true;
             return false;

@@ -40,11 +40,22 @@ public sealed class ReplayRecorder : IDisposable
     /// <summary>Frames written so far.</summary>
     public long Frames { get; private set; }
 
+    private int _pending = -1;
+
+    /// <summary>Takes the frame's input as the devices reported it; the record is written when the frame ends.</summary>
     internal void Write(float frameTime, bool focused, InputSnapshot snapshot)
     {
         if (_stopped) return;
-        int length = ReplayFrame.Encode(_buffer.AsSpan(4), frameTime, focused, snapshot);
-        int record = ReplayFraming.Seal(_buffer, length);
+        _pending = ReplayFrame.Encode(_buffer.AsSpan(4), frameTime, focused, snapshot);
+    }
+
+    /// <summary>Ends the frame's record with what only the end of the frame knows, and writes it.</summary>
+    internal void Commit(int buildCap)
+    {
+        if (_stopped || _pending < 0) return;
+        ReplayFrame.SetBuildCap(_buffer.AsSpan(4), buildCap);
+        int record = ReplayFraming.Seal(_buffer, _pending);
+        _pending = -1;
         try
         {
             _file.Write(_buffer, 0, record);

@@ -86,6 +86,10 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public bool HasKey(string key) => _memory.HasKey(key);
 
+    /// <summary>Every stored integer and float as the game sees them now.</summary>
+    public IReadOnlyDictionary<string, int> Ints => _memory.Ints;
+    public IReadOnlyDictionary<string, float> Floats => _memory.Floats;
+
     public void SetInt(string key, int value)
     {
         lock (_memoryLock) _memory.SetInt(key, value);

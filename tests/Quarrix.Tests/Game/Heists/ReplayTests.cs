@@ -17,13 +17,13 @@ public sealed class ReplayTests : IDisposable
     {
         string path = Path.Combine(_folder, "bot.qrx");
         var s = new ScreenRun(realLevels: true, seed: store => store.SetInt(SavedKeys.EquipPistol, 1));
-        int level = GameScenes.FirstLevelIndex + 1;
+        int first = GameScenes.Create().IndexOf(SceneNames.Mode);
         var store = (MemoryKeyValueStore)s.Store;
         var header = new ReplayHeader
         {
             Build = ThisBuild,
             Seed = new AdSettings().Seed,
-            FirstBuildIndex = level,
+            FirstBuildIndex = first,
             ScreenWidth = 1920,
             ScreenHeight = 1080,
             Ints = new Dictionary<string, int>(store.Ints),
@@ -32,7 +32,13 @@ public sealed class ReplayTests : IDisposable
         using (var recorder = new ReplayRecorder(path, header, s.Run.Engine.Log))
         {
             s.Run.Engine.Recorder = recorder;
-            s.Run.Engine.Launch(level);
+            // from the level list into the first level, every step by a press, through the loading screen's
+            // build spread over frames
+            s.Run.Engine.Launch(first);
+            s.Run.Step(3);
+            s.Tap(s.Widget<Button>("Mode Canvas/ModPanel/Heist Levels"));
+            s.Tap(s.Widget<Button>("Mode Canvas/Levels/Level List/LevelScroll/Level 1"));
+            Assert.True(s.WaitForScene(SceneNames.Level(1)));
             s.Run.Step(5);
             var bot = new HeistBot(s).TakeMouse();
             bot.TakeStone(12f);
@@ -44,7 +50,9 @@ public sealed class ReplayTests : IDisposable
     private static (string State, long Frames) Replay(byte[] file)
     {
         var player = ReplayPlayer.Read(file);
-        var s = new ScreenRun(realLevels: true, store: player.Header.NewStore(), moreInput: player);
+        // a machine many times faster at building scenes: the loads still switch in on the recorded frames
+        var host = new HeadlessHost { Store = player.Header.NewStore(), MoreInput = [player], BuildStepsPerFrame = 1000 };
+        var s = new ScreenRun(realLevels: true, host: host);
         s.Run.Platform.ScreenSize = (player.Header.ScreenWidth, player.Header.ScreenHeight);
         s.Run.Engine.Launch(player.Header.FirstBuildIndex);
         while (s.Run.Engine.TickReplay(player)) { }

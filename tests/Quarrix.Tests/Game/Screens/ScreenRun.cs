@@ -15,7 +15,7 @@ internal sealed class ScreenRun
 
     public ScreenRun(int levels = 3, bool miniGame = false, (int W, int H)? screen = null, Action<IKeyValueStore>? seed = null,
         bool realLevels = false, bool arena = false, bool tutorial = false, IKeyValueStore? store = null,
-        IInputDevice? moreInput = null)
+        HeadlessHost? host = null)
     {
         AdsControlScript.instance = null;
         VideoAds.VAinstance = null;
@@ -27,8 +27,7 @@ internal sealed class ScreenRun
             for (int i = 1; i <= levels; i++) list.Add(SceneNames.LevelPrefix + i, StandInLevel);
         if (arena && !realLevels) list.Add(SceneNames.MiniGame, MiniGameArena.Build);
         else if (miniGame) list.Add(SceneNames.MiniGame, StandInLevel);
-        Run = moreInput is null ? new HeadlessRunner(list, store)
-            : new HeadlessRunner(new HeadlessHost { Store = store ?? new MemoryKeyValueStore(), MoreInput = [moreInput] }, list);
+        Run = host is null ? new HeadlessRunner(list, store) : new HeadlessRunner(host, list);
         Run.Platform.ScreenSize = screen ?? (1920, 1080);
         Run.Engine.Log.AddSink(Errors);
         // the real first level teaches; its tests play as a player who has seen the tutorial unless they ask for it
