@@ -199,6 +199,9 @@ internal static class LevelHud
             new Vector2(220f, 70f), settings.SettingsButton, TextSize.Caption + 2f, shine: false);
         TouchControls.Attach(hud);
 
+        // menu keys only while the level stands still: paused, ended, or the settings up
+        var body = rig.Body;
+        MenuFocus.Add(scene, () => !scene.Engine.Time.IsPaused && body.ActiveInScene && !settings.Showing);
         LoadingScreen.Build(scene, manager, "NEXT JOB");
 
         // ---- the level's components ----

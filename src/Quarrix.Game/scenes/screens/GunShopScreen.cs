@@ -39,6 +39,7 @@ public static partial class GunShopScreen
         var confirm = BuildResetConfirm(scene, shop);
         BuildBottomBar(canvas.Object, shop, confirm);
         BuildNotices(scene, messages);
+        MenuFocus.Add(scene);
     }
 
     private static SoundSource Sound(SceneObject parent, string name, string clip)

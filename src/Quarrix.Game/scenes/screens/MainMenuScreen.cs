@@ -53,6 +53,7 @@ public static class MainMenuScreen
             new Vector2(300f, 96f), null, TextSize.Body);
         open.OnClick += SettingsScreen.Build(scene, canvas.Object).SettingsButton;
 
+        MenuFocus.Add(scene);
         LoadingScreen.Build(scene, manager, "TO THE GUN SHOP");
     }
 

@@ -40,6 +40,7 @@ public static partial class ModeScreen
             new Vector2(220f, 96f), () => scene.Engine.Scenes.Load(SceneNames.GunShop), TextSize.Body + 4f, 54f);
         UiKit.Coin(UiKit.FaceOf(shop), "Icon", UiKit.Left, new Vector2(20f, 0f), 48f);
 
+        MenuFocus.Add(scene);
         LoadingScreen.Build(scene, manager);
     }
 

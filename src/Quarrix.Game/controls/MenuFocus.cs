@@ -1,0 +1,165 @@
+using System.Numerics;
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>
+/// Drives a screen's buttons, switches and sliders from the keyboard or a gamepad: the arrows (or the left
+/// stick) move a visible focus to the nearest control that way, Tab and Shift+Tab go through them in reading
+/// order, the choose action (Enter, the pad's A) presses the focused one, and left and right move a focused
+/// slider. Only what a pointer could press now takes the focus: a control under a panel, hidden or scrolled out
+/// of its list does not. The ring hides when the mouse moves. While <see cref="Playing"/> holds (a level being
+/// played) the keys are the game's.
+/// </summary>
+public class MenuFocus : Component
+{
+    public Image? Ring;
+    public Func<bool>? Playing;
+
+    private readonly List<Widget> _candidates = new();
+    private Widget? _focus;
+    private KeyCapture? _capture;
+    private bool _stickOut;
+
+    public Widget? Focused => _focus;
+
+    protected override void Start() => _capture = Scene.FindComponent<KeyCapture>();
+
+    protected override void Update()
+    {
+        var input = Engine.Input;
+        if ((Playing is not null && Playing()) || (_capture is not null && _capture.Capturing))
+        {
+            Hide();
+            return;
+        }
+        if (input.MouseDelta != Vector2.Zero && _focus is not null) { Hide(); return; }
+        if (_focus is not null && !Pressable(_focus)) _focus = null;
+
+        var dir = Direction(input);
+        bool tab = input.KeyPressed(Key.Tab);
+        if (dir != Vector2.Zero || tab)
+        {
+            Collect();
+            if (_candidates.Count == 0) return;
+            if (_focus is null) _focus = _candidates[0];
+            else if (tab) _focus = _candidates[Next(input.KeyDown(Key.LeftShift) || input.KeyDown(Key.RightShift) ? -1 : 1)];
+            else if (_focus is Slider slider && dir.Y == 0f) slider.NormalizedValue += dir.X * 0.05f;
+            else _focus = Nearest(dir) ?? _focus;
+        }
+        else if (_focus is not null && input.ActionPressed(InputAction.Submit)) Press(_focus);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Ring is null) return;
+        bool show = _focus is not null && !_focus.IsRemoved && _focus.Object.ActiveInScene;
+        if (Ring.Object.ActiveSelf != show) Ring.Object.SetActive(show);
+        if (!show) return;
+        var r = _focus!.WorldRect;
+        Ring.Place(Vector2.Zero, new Vector2(r.X - 8f, r.Y - 8f), new Vector2(r.Width + 16f, r.Height + 16f));
+        Ring.Pivot = Vector2.Zero;
+    }
+
+    private void Hide() => _focus = null;
+
+    private Vector2 Direction(InputState input)
+    {
+        // the left stick moves the focus once per push, like a key
+        float x = input.GetGamepadAxis(GamepadAxis.LeftX), y = input.GetGamepadAxis(GamepadAxis.LeftY);
+        bool outNow = MathF.Abs(x) > 0.6f || MathF.Abs(y) > 0.6f;
+        var stick = Vector2.Zero;
+        if (outNow && !_stickOut) stick = MathF.Abs(x) > MathF.Abs(y) ? new Vector2(MathF.Sign(x), 0f) : new Vector2(0f, MathF.Sign(y));
+        _stickOut = outNow;
+        if (input.KeyPressed(Key.Up)) return new Vector2(0f, 1f);
+        if (input.KeyPressed(Key.Down)) return new Vector2(0f, -1f);
+        if (input.KeyPressed(Key.Left)) return new Vector2(-1f, 0f);
+        if (input.KeyPressed(Key.Right)) return new Vector2(1f, 0f);
+        return stick;
+    }
+
+    private static void Press(Widget w)
+    {
+        switch (w)
+        {
+            case Button b: b.Click(); break;
+            case Toggle t when t.Interactable: t.IsOn = !t.IsOn; break;
+        }
+    }
+
+    private int Next(int step)
+    {
+        int at = _focus is null ? -1 : _candidates.IndexOf(_focus);
+        if (at < 0) return 0;
+        return (at + step + _candidates.Count) % _candidates.Count;
+    }
+
+    private Widget? Nearest(Vector2 dir)
+    {
+        var from = _focus!.WorldRect.Center;
+        Widget? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var w in _candidates)
+        {
+            if (w == _focus) continue;
+            var d = w.WorldRect.Center - from;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(dir.X != 0f ? d.Y : d.X);
+            float score = along + across * 2f;
+            if (score < bestScore) { bestScore = score; best = w; }
+        }
+        return best;
+    }
+
+    // every pressable control of the scene, top to bottom, then left to right
+    private void Collect()
+    {
+        _candidates.Clear();
+        foreach (var root in Scene.Objects)
+            if (root.Parent is null && root.ActiveSelf) Walk(root);
+        _candidates.Sort(static (a, b) =>
+        {
+            var ra = a.WorldRect; var rb = b.WorldRect;
+            float ya = ra.Center.Y, yb = rb.Center.Y;
+            if (MathF.Abs(ya - yb) > 20f) return yb.CompareTo(ya);
+            return ra.Center.X.CompareTo(rb.Center.X);
+        });
+    }
+
+    private void Walk(SceneObject o)
+    {
+        if (!o.ActiveSelf) return;
+        foreach (var c in o.Components)
+            if (c is Widget w && Pressable(w)) _candidates.Add(w);
+        foreach (var child in o.Transform.Children) Walk(child.Object);
+    }
+
+    private bool Pressable(Widget w)
+    {
+        if (w.IsRemoved || !w.IsActiveAndEnabled) return false;
+        bool kind = w switch
+        {
+            Button b => b.Interactable,
+            Toggle t => t.Interactable,
+            Slider s => s.Draggable,
+            _ => false,
+        };
+        if (!kind) return false;
+        var r = w.WorldRect;
+        if (r.Width < 2f || r.Height < 2f) return false;
+        var hit = Engine.Widgets.HitTest(r.Center);
+        return hit is not null && hit.Transform.IsChildOf(w.Transform);
+    }
+
+    /// <summary>Puts a focus ring on its own canvas over everything, and the focus on the scene.</summary>
+    public static MenuFocus Add(Scene scene, Func<bool>? playing = null)
+    {
+        var canvas = UiKit.Canvas(scene, "Focus Canvas", 50);
+        var ring = UiKit.Box(canvas.Object, "Focus", Vector2.Zero, Vector2.Zero, Vector2.One, Palette.WithAlpha(Palette.Gold, 40), 22f);
+        ring.OutlineColor = Palette.Gold;
+        ring.OutlineWidth = 6f;
+        ring.Object.SetActive(false);
+        return scene.CreateObject("MenuFocus").AddComponent(new MenuFocus { Ring = ring, Playing = playing });
+    }
+}

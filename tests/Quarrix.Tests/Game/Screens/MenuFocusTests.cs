@@ -1,0 +1,89 @@
+using Quarrix.Engine;
+using Quarrix.Game;
+
+namespace Quarrix.Tests.Game.Screens;
+
+[Collection("Game statics")]
+public class MenuFocusTests
+{
+    private static MenuFocus Focus(ScreenRun s) => s.Get<MenuFocus>();
+
+    private static void Tap(ScreenRun s, Key key)
+    {
+        s.Run.Input.TapKey(key);
+        s.Run.Step(2);
+    }
+
+    [Fact]
+    public void Tab_and_the_arrows_move_a_visible_focus_through_the_menu_and_enter_presses_it()
+    {
+        var s = new ScreenRun().Open(SceneNames.MainMenu);
+        Assert.Null(Focus(s).Focused);
+        Tap(s, Key.Tab);
+        Assert.NotNull(Focus(s).Focused);
+        Assert.True(s.Object("Focus Canvas/Focus").ActiveInScene);
+
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            seen.Add(Focus(s).Focused!.Object.Name);
+            Tap(s, Key.Tab);
+        }
+        Assert.Superset(new HashSet<string> { "Play", "Shop", "Quit", "Open Settings" }, seen);
+
+        while (Focus(s).Focused!.Object.Name != "Play") Tap(s, Key.Tab);
+        Tap(s, Key.Down);
+        Assert.Equal("Shop", Focus(s).Focused!.Object.Name);
+        Tap(s, Key.Up);
+        Assert.Equal("Play", Focus(s).Focused!.Object.Name);
+        Tap(s, Key.Enter);
+        Assert.True(s.WaitForScene(SceneNames.GunShop));
+    }
+
+    [Fact]
+    public void Under_an_open_panel_only_its_own_controls_take_the_focus_and_escape_closes_it()
+    {
+        var s = new ScreenRun().Open(SceneNames.MainMenu);
+        s.Tap(s.Widget<Button>("Menu Canvas/Open Settings"));
+        var panel = s.Object("Menu Canvas/SettingsPanel");
+        for (int i = 0; i < 12; i++)
+        {
+            Tap(s, Key.Tab);
+            Assert.True(Focus(s).Focused!.Transform.IsChildOf(panel.Transform), Focus(s).Focused!.Object.Name + " is not on the panel");
+        }
+        Tap(s, Key.Escape);
+        Assert.False(panel.ActiveInScene);
+    }
+
+    [Fact]
+    public void The_gamepad_moves_the_focus_once_per_push_and_its_A_presses()
+    {
+        var s = new ScreenRun().Open(SceneNames.MainMenu);
+        Tap(s, Key.Tab);
+        while (Focus(s).Focused!.Object.Name != "Play") Tap(s, Key.Tab);
+        s.Run.Input.SetGamepadAxis(GamepadAxis.LeftY, -1f);
+        s.Run.Step(5);
+        s.Run.Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+        s.Run.Step();
+        Assert.Equal("Shop", Focus(s).Focused!.Object.Name);
+        s.Run.Input.HoldGamepadButton(GamepadButton.South);
+        s.Run.Step(2);
+        s.Run.Input.ReleaseGamepadButton(GamepadButton.South);
+        Assert.True(s.WaitForScene(SceneNames.GunShop));
+    }
+
+    [Fact]
+    public void Left_and_right_move_a_focused_slider()
+    {
+        var s = new ScreenRun().Open(SceneNames.MainMenu);
+        s.Tap(s.Widget<Button>("Menu Canvas/Open Settings"));
+        var slider = s.Widget<Slider>("Menu Canvas/SettingsPanel/Card/Page SOUND/Master volume/Slider");
+        Tap(s, Key.Tab);
+        for (int i = 0; i < 20 && Focus(s).Focused != slider; i++) Tap(s, Key.Tab);
+        Assert.Same(slider, Focus(s).Focused);
+        float before = slider.Value;
+        Tap(s, Key.Left);
+        Assert.Equal(before - 0.05f, slider.Value, 3);
+        Assert.Equal(before - 0.05f, s.Store.GetFloat(SettingKeys.MasterVolume), 3);
+    }
+}
