@@ -125,7 +125,8 @@ public sealed class DesktopApp : IDisposable
         HandleHotkeys();
         var (canvasWidth, _) = _platform.ScreenSize;
         // the share chooser sits on top of a full-screen advertisement, which sits on top of the game
-        if (!_share.HandleInput(_actions, canvasWidth, _window.Height)) _ads.HandleInput(_actions, Engine.Ads, _window.Width, _window.Height);
+        // a replay closes and taps its advertisements as recorded, not as the one watching it clicks
+        if (_replay is null && !_share.HandleInput(_actions, canvasWidth, _window.Height)) _ads.HandleInput(_actions, Engine.Ads, _window.Width, _window.Height);
         _input.Suspended = HostOverlayHoldsInput();
         // letting the pointer go always frees a captured cursor, whatever the game does with the key
         if (_actions.Pressed(InputAction.ReleasePointer)) Engine.Input.PointerLocked = false;

@@ -81,7 +81,11 @@ public sealed class GameEngine
     public Scene ActiveScene => Scenes.Active;
 
     /// <summary>Where every frame's time, focus and input is written, when the run is being recorded.</summary>
-    public ReplayRecorder? Recorder { get; set; }
+    public ReplayRecorder? Recorder
+    {
+        get => Ads.Recorder;
+        set => Ads.Recorder = value;
+    }
 
     /// <summary>
     /// Runs the replay's next frame, with its time, focus and input; false, running nothing, once the recording
@@ -92,6 +96,15 @@ public sealed class GameEngine
         ArgumentNullException.ThrowIfNull(player);
         if (!player.TryNextFrame(out float frameTime, out bool focused, out int buildCap)) return false;
         if (focused != HasFocus) SetFocus(focused);
+        // what the window's own buttons did to an advertisement before the frame
+        for (int i = 0; i < player.HostActionCount; i++)
+        {
+            switch (player.HostAction(i))
+            {
+                case ReplayHostAction.CloseAd: Ads.Overlay?.Close(); break;
+                case ReplayHostAction.ClickAd: Ads.Overlay?.Click(); break;
+            }
+        }
         _buildBudget.Forced = buildCap;
         try { Tick(frameTime); }
         finally { _buildBudget.Forced = null; }
@@ -146,6 +159,7 @@ public sealed class GameEngine
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
     public void Tick(float realDeltaSeconds)
     {
+        Ads.InFrame = true;
         Time.BeginFrame(realDeltaSeconds);
         Gui.BeginFrame();
 
@@ -195,6 +209,7 @@ public sealed class GameEngine
         Store.FrameEnd(Time.UnscaledClock);
         Input.EndFrame();
         Recorder?.Commit(_buildBudget.LastCap);
+        Ads.InFrame = false;
     }
 
     private enum Step { Update, Late, Gui, Physics }

@@ -51,6 +51,7 @@ public sealed class AdOverlay
     public void Close()
     {
         if (Ended || !CanClose) return;
+        _service.NoteHostAction(ReplayHostAction.CloseAd);
         Ended = true;
         _service.EndOverlay(this);
         OnClose?.Invoke();
@@ -60,6 +61,7 @@ public sealed class AdOverlay
     public void Click()
     {
         if (Ended || !TakesClicks) return;
+        _service.NoteHostAction(ReplayHostAction.ClickAd);
         OnClick?.Invoke();
     }
 

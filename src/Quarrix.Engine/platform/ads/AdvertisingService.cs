@@ -41,6 +41,16 @@ public sealed class AdvertisingService
     /// <summary>The full-screen advertisement being shown, if any.</summary>
     public AdOverlay? Overlay { get; private set; }
 
+    // the window's own buttons close and tap advertisements between frames, outside the game's input: a
+    // recording notes them so a replay does the same
+    internal ReplayRecorder? Recorder { get; set; }
+    internal bool InFrame { get; set; }
+
+    internal void NoteHostAction(ReplayHostAction action)
+    {
+        if (!InFrame) Recorder?.Note(action);
+    }
+
     /// <summary>Real seconds on the service's clock.</summary>
     public double Now { get; private set; }
 

@@ -10,15 +10,16 @@ namespace Quarrix.Engine;
 internal static class ReplayFrame
 {
     private const int MaxTouches = 40;
+    public const int MaxHostActions = 8;
     private static readonly int KeyBytes = (InputSnapshot.KeyCount + 7) / 8;
     private static readonly int MouseBytes = (InputSnapshot.MouseButtonCount + 7) / 8;
     private static readonly int PadBytes = (InputSnapshot.PadButtonCount + 7) / 8;
 
     /// <summary>Room for any frame's record, framing included.</summary>
-    public static readonly int MaxLength = 8 + HeadLength + 7 * 4 + KeyBytes + MouseBytes + PadBytes + InputSnapshot.AxisCount * 4 + 1 + MaxTouches * 12;
+    public static readonly int MaxLength = 8 + HeadLength + 7 * 4 + KeyBytes + MouseBytes + PadBytes + InputSnapshot.AxisCount * 4 + 1 + MaxTouches * 12 + 1 + MaxHostActions;
 
     /// <summary>Writes the payload from offset 0 of <paramref name="into"/>; returns its length.</summary>
-    public static int Encode(Span<byte> into, float frameTime, bool focused, InputSnapshot s)
+    public static int Encode(Span<byte> into, float frameTime, bool focused, InputSnapshot s, ReadOnlySpan<byte> hostActions)
     {
         int at = 0;
         WriteFloat(into, ref at, frameTime);
@@ -45,7 +46,9 @@ internal static class ReplayFrame
             at += 4;
             WriteVector(into, ref at, s.Touches[i].Position);
         }
-        return at;
+        into[at++] = (byte)hostActions.Length;
+        hostActions.CopyTo(into[at..]);
+        return at + hostActions.Length;
     }
 
     // frame time, flags, build cap
@@ -92,11 +95,20 @@ internal static class ReplayFrame
         }
     }
 
+    /// <summary>Where a whole payload's host actions are: their count's offset.</summary>
+    public static int HostActionsAt(ReadOnlySpan<byte> payload)
+    {
+        int fixedPart = HeadLength + 7 * 4 + KeyBytes + MouseBytes + PadBytes + InputSnapshot.AxisCount * 4 + 1;
+        return fixedPart + payload[fixedPart - 1] * 12;
+    }
+
     /// <summary>Whether a payload is long enough for everything <see cref="Apply"/> reads.</summary>
     public static bool IsWhole(ReadOnlySpan<byte> payload)
     {
         int fixedPart = HeadLength + 7 * 4 + KeyBytes + MouseBytes + PadBytes + InputSnapshot.AxisCount * 4 + 1;
-        return payload.Length >= fixedPart && payload.Length == fixedPart + payload[fixedPart - 1] * 12;
+        if (payload.Length < fixedPart + 1) return false;
+        int actionsAt = fixedPart + payload[fixedPart - 1] * 12;
+        return payload.Length > actionsAt && payload[actionsAt] <= MaxHostActions && payload.Length == actionsAt + 1 + payload[actionsAt];
     }
 
     private static void SetBit(Span<byte> into, int at, int i) => into[at + i / 8] |= (byte)(1 << (i % 8));

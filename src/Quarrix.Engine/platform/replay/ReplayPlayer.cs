@@ -69,6 +69,12 @@ public sealed class ReplayPlayer : IInputDevice
         return true;
     }
 
+    /// <summary>What the window did to the game before the current frame, in order.</summary>
+    public int HostActionCount => _current < 0 ? 0 : _file[_current + ReplayFrame.HostActionsAt(_file.AsSpan(_current, _currentLength))];
+
+    public ReplayHostAction HostAction(int index) =>
+        (ReplayHostAction)_file[_current + ReplayFrame.HostActionsAt(_file.AsSpan(_current, _currentLength)) + 1 + index];
+
     public void Poll(InputSnapshot snapshot)
     {
         if (_current < 0) return;

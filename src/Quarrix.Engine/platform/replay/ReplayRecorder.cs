@@ -41,12 +41,21 @@ public sealed class ReplayRecorder : IDisposable
     public long Frames { get; private set; }
 
     private int _pending = -1;
+    private readonly byte[] _hostActions = new byte[ReplayFrame.MaxHostActions];
+    private int _hostActionCount;
+
+    /// <summary>Notes something the window did to the game between frames, for the next frame's record.</summary>
+    internal void Note(ReplayHostAction action)
+    {
+        if (_hostActionCount < _hostActions.Length) _hostActions[_hostActionCount++] = (byte)action;
+    }
 
     /// <summary>Takes the frame's input as the devices reported it; the record is written when the frame ends.</summary>
     internal void Write(float frameTime, bool focused, InputSnapshot snapshot)
     {
         if (_stopped) return;
-        _pending = ReplayFrame.Encode(_buffer.AsSpan(4), frameTime, focused, snapshot);
+        _pending = ReplayFrame.Encode(_buffer.AsSpan(4), frameTime, focused, snapshot, _hostActions.AsSpan(0, _hostActionCount));
+        _hostActionCount = 0;
     }
 
     /// <summary>Ends the frame's record with what only the end of the frame knows, and writes it.</summary>

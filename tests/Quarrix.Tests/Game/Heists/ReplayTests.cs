@@ -97,4 +97,33 @@ public sealed class ReplayTests : IDisposable
         file[20] ^= 0xff; // inside the header
         Assert.Throws<InvalidDataException>(() => ReplayPlayer.Read(file));
     }
+
+    [Fact]
+    public void An_advertisement_the_window_closed_between_frames_closes_on_the_same_frame_in_the_replay()
+    {
+        string path = Path.Combine(_folder, "ad.qrx");
+        var header = new ReplayHeader { Build = ThisBuild, Seed = 1 };
+        var run = new HeadlessRunner();
+        run.NewScene();
+        using (var recorder = new ReplayRecorder(path, header, run.Engine.Log))
+        {
+            run.Engine.Recorder = recorder;
+            run.Step(2);
+            run.Engine.Ads.BeginOverlay(AdOverlayKind.Interstitial, 0f, 0f);
+            run.Step(3);
+            run.Engine.Ads.Overlay!.Close(); // the window's close button, outside the game's frame
+            run.Step(2);
+        }
+
+        var player = ReplayPlayer.Open(path);
+        var replay = new HeadlessRunner(new HeadlessHost { MoreInput = [player] });
+        replay.NewScene();
+        var open = new List<bool>();
+        for (int frame = 0; replay.Engine.TickReplay(player); frame++)
+        {
+            if (frame == 1) replay.Engine.Ads.BeginOverlay(AdOverlayKind.Interstitial, 0f, 0f);
+            open.Add(replay.Engine.Ads.Overlay is not null);
+        }
+        Assert.Equal([false, true, true, true, true, false, false], open);
+    }
 }
