@@ -96,6 +96,7 @@ public sealed class DesktopApp : IDisposable
     internal FrameRenderer Renderer => _renderer;
     internal ShareChooser ShareChooser => _share;
     internal AdLayer AdLayer => _ads;
+    internal DesktopHost Host => _host;
     internal NoteLayer Note => _note;
     internal RaylibInputDevice InputDevice => _input;
 
