@@ -61,7 +61,7 @@ internal static class LevelHud
         // ---- health ----
         var healthBox = UiKit.Box(hud, "Health", UiKit.Top, new Vector2(130f, -26f), new Vector2(600f, 86f), Glass, 43f);
         healthBox.Pivot = new Vector2(0.5f, 1f);
-        UiKit.Text(healthBox.Object, "Cross", "+", 64f, Palette.Ruby, UiKit.Left, new Vector2(44f, 2f), new Vector2(60f, 80f));
+        var cross = UiKit.Text(healthBox.Object, "Cross", "+", 64f, Palette.Ruby, UiKit.Left, new Vector2(44f, 2f), new Vector2(60f, 80f));
         var slider = UiKit.Add<Slider>(healthBox.Object, "HealthBar", UiKit.Left, new Vector2(100f, 0f), new Vector2(340f, 30f));
         slider.MinValue = 0f;
         slider.MaxValue = 100f;
@@ -71,6 +71,7 @@ internal static class LevelHud
         health.HealthText = healthText;
         health.HealthSlider = slider;
         health.TakeDamageAnim = hurt.Object;
+        healthBox.Object.AddComponent(new HudPalette { HealthBar = slider, HealthCross = cross, LowHealth = hurt });
 
         // ---- target marker ----
         var marker = UiKit.Group(hud, "Target", UiKit.Center, Vector2.Zero, new Vector2(60f, 60f));
@@ -130,7 +131,7 @@ internal static class LevelHud
 
         // ---- pause ----
         var pause = UiKit.Button(hud, "Pause", "II", ButtonStyle.Dark, UiKit.TopRight, new Vector2(-80f, -70f), new Vector2(100f, 100f), manager.PauseGame, TextSize.Subheading);
-        var paused = Panel(hud, "Paused", "PAUSED", level.Briefing, Palette.Gold);
+        var paused = Panel(hud, "Paused", "PAUSED", level.Briefing, Palette.Gold, rows: 4);
         PanelButton(paused, "Resume", "Resume", ButtonStyle.Primary, 0, manager.ResumeGame);
         if (parts.Arena)
         {
@@ -281,11 +282,13 @@ internal static class LevelHud
     }
 
     /// <summary>A centred panel over a dark scrim with a title and a line of text; buttons go in rows below.</summary>
-    internal static SceneObject Panel(SceneObject hud, string name, string title, string line, Color accent)
+    internal static SceneObject Panel(SceneObject hud, string name, string title, string line, Color accent, int rows = 3)
     {
         var scrim = UiKit.Fill(hud, name, Palette.WithAlpha(Palette.Night, 120), blocks: true);
-        // kept low so the end camera's view shows above it
-        var card = UiKit.Card(scrim.Object, "Card", UiKit.Center, new Vector2(0f, -170f), new Vector2(900f, 620f), Palette.Navy, accent, 36f);
+        // kept low so the end camera's view shows above it; taller for more rows, growing upward so the
+        // last button stays inside the card
+        float height = MathF.Max(620f, 255f + (rows - 1) * 112f + 92f + 40f);
+        var card = UiKit.Card(scrim.Object, "Card", UiKit.Center, new Vector2(0f, -170f + (height - 620f) * 0.5f), new Vector2(900f, height), Palette.Navy, accent, 36f);
         UiKit.Emboss(UiKit.Text(card.Object, "Title", title, TextSize.Heading + 20f, accent, UiKit.Top, new Vector2(0f, -40f), new Vector2(860f, 110f)));
         UiKit.Text(card.Object, "Line", line, TextSize.Body, Palette.TextMuted, UiKit.Top, new Vector2(0f, -150f), new Vector2(760f, 90f));
         return scrim.Object;

@@ -88,3 +88,64 @@ public sealed class CaptionTests
         Assert.Contains("Guard", board.LineText(0) + board.LineText(1) + board.LineText(2), StringComparison.Ordinal);
     }
 }
+
+public sealed class HudPaletteTests
+{
+    [Fact]
+    public void The_safe_palette_swaps_the_red_health_colours_and_switching_back_restores_them()
+    {
+        var world = new GameWorld();
+        var bar = world.Obj("Bar").AddComponent<Slider>();
+        var cross = world.Label("Cross");
+        var wash = world.Obj("Wash").AddComponent<Image>();
+        bar.FillColor = System.Drawing.Color.Red;
+        cross.Color = System.Drawing.Color.Red;
+        wash.Color = System.Drawing.Color.FromArgb(90, 200, 20, 30);
+        var palette = world.Add<HudPalette>("Palette");
+        palette.HealthBar = bar;
+        palette.HealthCross = cross;
+        palette.LowHealth = wash;
+        world.Step();
+        Assert.False(palette.Safe);
+        Assert.Equal(System.Drawing.Color.Red, bar.FillColor);
+
+        world.Store.SetInt(SettingKeys.ColourBlindPalette, 1);
+        world.Step();
+        Assert.True(palette.Safe);
+        Assert.Equal(HudPalette.SafeHealth, bar.FillColor);
+        Assert.Equal(HudPalette.SafeCross, cross.Color);
+        Assert.Equal(HudPalette.SafeWash, wash.Color);
+        // blue against orange: far apart in red-green colour blindness too, unlike red against green
+        Assert.True(HudPalette.SafeHealth.B > 150 && HudPalette.SafeWash.R > 200 && HudPalette.SafeWash.B < 50);
+
+        world.Store.SetInt(SettingKeys.ColourBlindPalette, 0);
+        world.Step();
+        Assert.Equal(System.Drawing.Color.Red, bar.FillColor);
+        Assert.Equal(System.Drawing.Color.FromArgb(90, 200, 20, 30), wash.Color);
+    }
+}
+
+[Collection("Game statics")]
+public sealed class PanelFitTests
+{
+    [Fact]
+    public void Every_button_of_the_level_panels_lies_inside_its_card()
+    {
+        var run = new Quarrix.Tests.Game.Screens.ScreenRun(realLevels: true, seed: s => s.SetInt(SavedKeys.OneTimeHint, 1)).Open("Level 1");
+        foreach (var name in new[] { "Paused", "PowerUpPanel", "GameOver", "LevelComplete" })
+        {
+            var panel = run.Object("HUD/" + name);
+            panel.SetActive(true);
+            var card = panel.Find("Card")!.GetComponent<Image>()!.WorldRect;
+            var buttons = new List<Button>();
+            panel.GetComponentsInChildren(buttons, includeInactive: true);
+            Assert.NotEmpty(buttons);
+            foreach (var b in buttons)
+            {
+                var r = b.WorldRect;
+                Assert.True(r.XMin >= card.XMin && r.XMax <= card.XMax && r.YMin >= card.YMin && r.YMax <= card.YMax,
+                    $"{name}/{b.Name} at {r} sticks out of its card {card}");
+            }
+        }
+    }
+}
