@@ -43,6 +43,21 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_widget_scaled_to_nothing_draws_nothing_not_even_its_labels()
+    {
+        var main = Ui.Canvas(_scene, "Main");
+        var button = Ui.Add<Button>(main, "Fire", new(100, 100), new(50, 50));
+        Ui.Add<Label>(button.Object, "Fire.Text", new(0, 0), new(50, 50));
+        Ui.Add<Image>(main, "Kept", new(200, 100), new(50, 50));
+
+        button.Transform.LocalScale = Vector3.Zero;
+        Assert.Equal(new[] { "Kept" }, Names());
+
+        button.Transform.LocalScale = Vector3.One;
+        Assert.Equal(new[] { "Fire", "Fire.Text", "Kept" }, Names());
+    }
+
+    [Fact]
     public void Rectangles_come_in_canvas_and_top_left_form_and_clipping_is_passed_on()
     {
         var main = Ui.Canvas(_scene);

@@ -164,6 +164,8 @@ public sealed class WidgetSystem
             primary.Tracked = true;
         }
         var own = WidgetLayout.ChildFrame(obj, parent);
+        // a zero scale hides the whole subtree: a label's text would otherwise still draw at its font size
+        bool shrunk = own.Scale.X == 0f || own.Scale.Y == 0f;
         var comps = obj.Components;
         bool clipsChildren = false;
         CanvasRect childClip = clip;
@@ -179,7 +181,7 @@ public sealed class WidgetSystem
                 clipsChildren = true;
                 childClip = clipped ? clip.Intersect(rect) : rect;
             }
-            if (_drawTarget is not null && w.Enabled && w.Kind != WidgetKind.None) _drawTarget.Add(MakeDraw(w, rect, clipped, clip));
+            if (_drawTarget is not null && !shrunk && w.Enabled && w.Kind != WidgetKind.None) _drawTarget.Add(MakeDraw(w, rect, clipped, clip));
         }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
