@@ -24,12 +24,12 @@ public class EveryLevelTests(ITestOutputHelper output)
     // warehouse's aisles leave the stone's guards too slow; they want a closer guard before this set can shrink
     private static readonly HashSet<string> RunPast = [SceneNames.Level(5), SceneNames.Level(8)];
 
-    private sealed record Outcome(string Level, bool Won, float Seconds, int Shots, float Damage, int Money, int Strikes, int Heals,
+    internal sealed record Outcome(string Level, bool Won, float Seconds, int Shots, float Damage, int Money, int Strikes, int Heals,
         bool PassiveLost, float PassiveSeconds, string Where);
 
-    private static ScreenRun Open(int buildIndex, out HeistBot bot)
+    private static ScreenRun Open(BuildList? list, int buildIndex, out HeistBot bot)
     {
-        var s = new ScreenRun(realLevels: true, seed: store =>
+        var s = new ScreenRun(realLevels: list is null, list: list, seed: store =>
         {
             store.SetInt(SavedKeys.EquipPistol, 1);
             store.SetInt(SavedKeys.MoneyAmount, StartingMoney);
@@ -42,9 +42,10 @@ public class EveryLevelTests(ITestOutputHelper output)
         return s;
     }
 
-    private static Outcome Play(int buildIndex)
+    /// <summary>The bot's run and a passive run of one level, each from a fresh start.</summary>
+    internal static Outcome Play(BuildList? list, int buildIndex)
     {
-        var s = Open(buildIndex, out var bot);
+        var s = Open(list, buildIndex, out var bot);
         string name = s.Scene.Name;
         float health = bot.Health;
         bool won = bot.PlayLevel(WinWithin);
@@ -54,7 +55,7 @@ public class EveryLevelTests(ITestOutputHelper output)
             Math.Max(0f, health - bot.Health), money, bot.Strikes, bot.Heals, false, 0f, where);
 
         // passive: heads straight for the stone, never shooting, driving, waiting or reaching for the panel
-        var p = Open(buildIndex, out var passive);
+        var p = Open(list, buildIndex, out var passive);
         passive.Shoots = false;
         var target = p.Scene.Find(ObjectNames.StonePath)!.Transform.Position;
         // straight on until walled in, then along the way without a shot, then standing where it ends up
@@ -76,19 +77,25 @@ public class EveryLevelTests(ITestOutputHelper output)
         var failures = new ConcurrentBag<string>();
         Parallel.For(0, levels, i =>
         {
-            try { outcomes.Add(Play(GameScenes.FirstLevelIndex + i)); }
+            try { outcomes.Add(Play(null, GameScenes.FirstLevelIndex + i)); }
             catch (Exception e) { failures.Add($"{list.NameOf(GameScenes.FirstLevelIndex + i)}: {e.Message}"); }
         });
 
-        var table = new StringBuilder("level      won   time(s) shots damage money strikes heals  passive lost at(s)\n");
-        foreach (var o in outcomes.OrderByDescending(o => o.Seconds))
-            table.Append(CultureInfo.InvariantCulture,
-                $"{o.Level,-10} {(o.Won ? "yes" : "NO"),-5} {o.Seconds,7:0.0} {o.Shots,5} {o.Damage,6:0} {o.Money,5} {o.Strikes,7} {o.Heals,5}  {(o.PassiveLost ? o.PassiveSeconds.ToString("0.0", CultureInfo.InvariantCulture) : "NOT LOST"),16}\n");
-        output.WriteLine(table.ToString());
+        output.WriteLine(Table(outcomes));
 
         Assert.Empty(failures);
         Assert.Equal(levels, outcomes.Count);
         Assert.All(outcomes, o => Assert.True(o.Won, $"{o.Level} not won in {WinWithin} s: {o.Where}"));
         Assert.All(outcomes, o => Assert.True(o.PassiveLost || RunPast.Contains(o.Level), $"{o.Level} not lost by a passive player in {LoseWithin} s"));
+    }
+
+    /// <summary>One line a level, the slowest first.</summary>
+    internal static string Table(IEnumerable<Outcome> outcomes)
+    {
+        var table = new StringBuilder("level      won   time(s) shots damage money strikes heals  passive lost at(s)\n");
+        foreach (var o in outcomes.OrderByDescending(o => o.Seconds))
+            table.Append(CultureInfo.InvariantCulture,
+                $"{o.Level,-10} {(o.Won ? "yes" : "NO"),-5} {o.Seconds,7:0.0} {o.Shots,5} {o.Damage,6:0} {o.Money,5} {o.Strikes,7} {o.Heals,5}  {(o.PassiveLost ? o.PassiveSeconds.ToString("0.0", CultureInfo.InvariantCulture) : "NOT LOST"),16}\n");
+        return table.ToString();
     }
 }

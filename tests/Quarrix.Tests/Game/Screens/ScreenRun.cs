@@ -15,15 +15,16 @@ internal sealed class ScreenRun
 
     public ScreenRun(int levels = 3, bool miniGame = false, (int W, int H)? screen = null, Action<IKeyValueStore>? seed = null,
         bool realLevels = false, bool arena = false, bool tutorial = false, IKeyValueStore? store = null,
-        HeadlessHost? host = null)
+        HeadlessHost? host = null, BuildList? list = null)
     {
         AdsControlScript.instance = null;
         VideoAds.VAinstance = null;
         ShopControlScript.GMinstance = null;
         MiniRestartReward.MGinstance = null;
         GameManager.instance = null;
-        var list = realLevels ? GameScenes.Create() : GameScenes.Screens();
-        if (!realLevels)
+        bool given = list is not null;
+        list ??= realLevels ? GameScenes.Create() : GameScenes.Screens();
+        if (!realLevels && !given)
             for (int i = 1; i <= levels; i++) list.Add(SceneNames.LevelPrefix + i, StandInLevel);
         if (arena && !realLevels) list.Add(SceneNames.MiniGame, MiniGameArena.Build);
         else if (miniGame) list.Add(SceneNames.MiniGame, StandInLevel);
