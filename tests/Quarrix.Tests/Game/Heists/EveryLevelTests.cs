@@ -20,6 +20,9 @@ public class EveryLevelTests(ITestOutputHelper output)
     // enough for a strike or a heal, and for a car level's door
     private const int StartingMoney = 12;
 
+    // half the cores: the window tests run beside these and keep to real time
+    internal static readonly ParallelOptions Sharing = new() { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) };
+
     // levels a player can still win by running at the stone without a shot: the harbour's quay and the
     // warehouse's aisles leave the stone's guards too slow; they want a closer guard before this set can shrink
     private static readonly HashSet<string> RunPast = [SceneNames.Level(5), SceneNames.Level(8)];
@@ -75,7 +78,7 @@ public class EveryLevelTests(ITestOutputHelper output)
         Assert.True(levels > 0);
         var outcomes = new ConcurrentBag<Outcome>();
         var failures = new ConcurrentBag<string>();
-        Parallel.For(0, levels, i =>
+        Parallel.For(0, levels, EveryLevelTests.Sharing, i =>
         {
             try { outcomes.Add(Play(null, GameScenes.FirstLevelIndex + i)); }
             catch (Exception e) { failures.Add($"{list.NameOf(GameScenes.FirstLevelIndex + i)}: {e.Message}"); }

@@ -52,7 +52,7 @@ public class GeneratedLevelTests(ITestOutputHelper output)
     {
         var outcomes = new ConcurrentBag<EveryLevelTests.Outcome>();
         var failures = new ConcurrentBag<string>();
-        Parallel.For(GeneratedLevels.First, GeneratedLevels.Last + 1, n =>
+        Parallel.For(GeneratedLevels.First, GeneratedLevels.Last + 1, EveryLevelTests.Sharing, n =>
         {
             var o = Try(n, GeneratedLevels.SeedOf(n));
             outcomes.Add(o);
