@@ -66,6 +66,20 @@ public static class ControlNames
 
     private static readonly Dictionary<InputControl, string> Shorts = new();
 
+    /// <summary>
+    /// A text with "{Action}" marks (an action's name, e.g. "{PowerUp}") filled in with that action's keys as
+    /// bound now, so a level's briefing names the player's own keys; a mark naming no action stays as it is.
+    /// </summary>
+    public static string Fill(string text, InputBindings bindings)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(bindings);
+        if (!text.Contains('{', StringComparison.Ordinal)) return text;
+        foreach (var action in Enum.GetValues<InputAction>())
+            text = text.Replace("{" + action + "}", Desktop(bindings, action), StringComparison.Ordinal);
+        return text;
+    }
+
     /// <summary>What the settings screen calls an action.</summary>
     public static string Action(InputAction action) => action switch
     {

@@ -129,7 +129,7 @@ public static class HazardLevels
     public static readonly LevelData Warehouse = new()
     {
         Name = SceneNames.Level(8),
-        Briefing = "Guards crowd the stone among barrels. Shoot a barrel, or press POWER (Q) and strike them all at once.",
+        Briefing = "Guards crowd the stone among barrels. Shoot a barrel, or press POWER ({PowerUp}) and strike them all at once.",
         Theme = LevelTheme.Warehouse,
         GuardLookRadius = 9f,
         GuardSpeed = 3.2f,

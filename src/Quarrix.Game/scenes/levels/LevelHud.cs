@@ -126,12 +126,13 @@ internal static class LevelHud
         // ---- briefing: shows at the start and takes itself away ----
         var briefing = UiKit.Box(hud, "Briefing", UiKit.Top, new Vector2(0f, -140f), new Vector2(1160f, 110f), Glass, 24f);
         briefing.Pivot = new Vector2(0.5f, 1f);
-        UiKit.Text(briefing.Object, "Text", level.Briefing, TextSize.Body, Palette.Text, UiKit.Center, Vector2.Zero, new Vector2(1100f, 100f));
+        string told = ControlNames.Fill(level.Briefing, scene.Engine.Input.Bindings);
+        UiKit.Text(briefing.Object, "Text", told, TextSize.Body, Palette.Text, UiKit.Center, Vector2.Zero, new Vector2(1100f, 100f));
         briefing.Object.AddComponent<CallTextDesroy>();
 
         // ---- pause ----
         var pause = UiKit.Button(hud, "Pause", "II", ButtonStyle.Dark, UiKit.TopRight, new Vector2(-80f, -70f), new Vector2(100f, 100f), manager.PauseGame, TextSize.Subheading);
-        var paused = Panel(hud, "Paused", "PAUSED", level.Briefing, Palette.Gold, rows: 4);
+        var paused = Panel(hud, "Paused", "PAUSED", told, Palette.Gold, rows: 4);
         PanelButton(paused, "Resume", "Resume", ButtonStyle.Primary, 0, manager.ResumeGame);
         if (parts.Arena)
         {

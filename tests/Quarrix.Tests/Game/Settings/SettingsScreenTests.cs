@@ -188,3 +188,15 @@ public class SettingsScreenTests
         Assert.True(s.Object("HUD/Paused").ActiveInScene);
     }
 }
+
+public class BriefingKeysTests
+{
+    [Fact]
+    public void A_briefing_names_the_keys_as_bound_now()
+    {
+        var bindings = new InputBindings();
+        Assert.Equal("press POWER (Q) now", ControlNames.Fill("press POWER ({PowerUp}) now", bindings));
+        bindings.Set(InputAction.PowerUp, InputControl.Of(Key.E), InputControl.Of(GamepadButton.North));
+        Assert.Equal("press POWER (E) now, {Nothing}", ControlNames.Fill("press POWER ({PowerUp}) now, {Nothing}", bindings));
+    }
+}
