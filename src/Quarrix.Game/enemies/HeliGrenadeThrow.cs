@@ -5,8 +5,8 @@ namespace Quarrix.Game;
 /// <summary>
 /// The helicopter's bomb bay: while any collider of an object with <see cref="PlayerHealth"/> is within
 /// <see cref="DistanceRadius"/>, drops a grenade every 1 / <see cref="fireRate"/> seconds of game clock, thrown
-/// along <see cref="Player"/>'s forward direction. Also blows up once per death and takes the helicopter away
-/// when either end panel shows.
+/// along <see cref="Player"/>'s forward direction. Also blows up once per death, taking the whole helicopter
+/// with its steering along, and takes it away when either end panel shows.
 /// </summary>
 public class HeliGrenadeThrow : Component
 {
@@ -37,6 +37,8 @@ public class HeliGrenadeThrow : Component
         {
             if (explotionEffect is not null) Spawn(explotionEffect, Transform.Position, Transform.Rotation);
             heliAnim.SetBool(AnimatorParameters.Die, false);
+            // the bay's health goes with the bay alone; the steering above it must go too, at the same moment
+            Remove(forHeliCopter, GetComponent<Target>()?.time ?? 0f);
         }
 
         _inRange.Clear();

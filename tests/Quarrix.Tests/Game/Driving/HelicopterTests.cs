@@ -114,6 +114,10 @@ public sealed class HelicopterTests
         _world.Step(2);
         Assert.Equal(1, Count("Boom(Clone)"));
         Assert.False(bay.heliAnim!.GetBool(AnimatorParameters.Die));
+        // the wreck goes whole: no steering left chasing the player unseen
+        _world.Runner.Advance(2.5f);
+        Assert.True(bay.forHeliCopter!.IsRemoved);
+        Assert.DoesNotContain(_world.Scene.Objects, o => !o.IsRemoved && o.GetComponent<NavigationAgent>() is not null);
     }
 
     [Fact]
