@@ -23,6 +23,9 @@ public class Stone : Component
     // end the level a second time (both panels up, or a loss after a win)
     private bool _decided;
 
+    /// <summary>A guard reached the stone first: the level was lost to it, not to harm.</summary>
+    public bool TakenByGuard { get; private set; }
+
     protected override void Start() => nextSceneLoad = Engine.Scenes.Active.BuildIndex + 1;
 
     protected override void Update()
@@ -42,6 +45,7 @@ public class Stone : Component
     private void Lose(SceneObject guard)
     {
         _decided = true;
+        TakenByGuard = true;
         GameOver?.SetActive(true);
         GameOver?.GetComponent<SoundSource>()?.Play();
         Targetimg?.SetActive(false);

@@ -172,7 +172,8 @@ internal static class LevelHud
         }
         else
         {
-            gameOver = Panel(hud, "GameOver", "BUSTED!", "The stone is gone. Try again: shoot the guards before they reach it.", Palette.Ruby);
+            gameOver = Panel(hud, "GameOver", "BUSTED!", GameOverCause.StoneTaken, Palette.Ruby);
+            gameOver.AddComponent(new GameOverCause { Line = gameOver.Find("Card/Line")!.GetComponent<Label>(), stone = parts.Goal });
             gameOver.AddComponent(new SoundSource { Clip = SoundClips.Lose, Volume = 0.9f });
             var restart = gameOver.AddComponent<justRestart>();
             PanelButton(gameOver, "Retry", "Try again", ButtonStyle.Primary, 0, restart.Restart);
