@@ -31,7 +31,7 @@ public sealed class GameSettings
     public const float MaxFieldOfView = 110f;
 
     // the software renderer pays for every pixel it shades: three quarters looks sharp and keeps the frame rate
-    public const float DefaultRenderScale = 0.75f;
+    public const float DefaultRenderScale = 1f;
     public const float MinRenderScale = 0.5f;
     public const float MaxRenderScale = 1f;
 
