@@ -69,15 +69,7 @@ public static class MiniGameArena
     public static IEnumerable<float> Build(Scene scene)
     {
         var level = Arena;
-        var theme = level.Theme;
-        var lighting = SceneLighting.Of(scene);
-        lighting.AmbientColour = theme.Ambient;
-        lighting.FogColour = theme.Fog;
-        lighting.FogDensity = theme.FogDensity;
-        lighting.SkyTopColour = theme.SkyTop;
-        lighting.SkyHorizonColour = theme.SkyHorizon;
-        var sun = scene.CreateObject("Moon", Vector3.Zero, Rotations.Euler(theme.SunEuler));
-        sun.AddComponent(new DirectionalLight { Colour = theme.Sun, Intensity = 0.55f });
+        LevelBuilder.Light(scene, level.Theme, "Moon", 0.55f);
         scene.CreateObject("TimeRuns").AddComponent<StopStartPause>();
         var placements = scene.CreateObject("Placements");
         placements.AddComponent<ShowBannerTwo>();

@@ -11,14 +11,7 @@ public static class LevelBuilder
     public static IEnumerable<float> Build(Scene scene, LevelData level)
     {
         var theme = level.Theme;
-        var lighting = SceneLighting.Of(scene);
-        lighting.AmbientColour = theme.Ambient;
-        lighting.FogColour = theme.Fog;
-        lighting.FogDensity = theme.FogDensity;
-        lighting.SkyTopColour = theme.SkyTop;
-        lighting.SkyHorizonColour = theme.SkyHorizon;
-        var sun = scene.CreateObject("Sun", Vector3.Zero, Rotations.Euler(theme.SunEuler));
-        sun.AddComponent(new DirectionalLight { Colour = theme.Sun, Intensity = 1f });
+        Light(scene, theme, "Sun", 1f);
         scene.CreateObject("TimeRuns").AddComponent<StopStartPause>();
         SceneSound.Add(scene, musicVolume: 0.7f);
         yield return 0.1f;
@@ -107,6 +100,19 @@ public static class LevelBuilder
         if (level.Tutorial) TutorialHints.Build(scene, parts);
         PowerHint.Place(scene);
         yield return 1f;
+    }
+
+    /// <summary>The theme's ambient light, fog, sky and one directional light (sun or moon).</summary>
+    internal static void Light(Scene scene, LevelTheme theme, string lightName, float intensity)
+    {
+        var lighting = SceneLighting.Of(scene);
+        lighting.AmbientColour = theme.Ambient;
+        lighting.FogColour = theme.Fog;
+        lighting.FogDensity = theme.FogDensity;
+        lighting.SkyTopColour = theme.SkyTop;
+        lighting.SkyHorizonColour = theme.SkyHorizon;
+        var sun = scene.CreateObject(lightName, Vector3.Zero, Rotations.Euler(theme.SunEuler));
+        sun.AddComponent(new DirectionalLight { Colour = theme.Sun, Intensity = intensity });
     }
 }
 
