@@ -83,6 +83,8 @@ internal static class WindowScenes
         entries.Add(new("mode screen", SceneNames.Mode, true));
         foreach (var level in Levels.All) entries.Add(new(level.Name.ToLowerInvariant() + ", start view", level.Name, false));
         foreach (var level in CarLevels.All) entries.Add(new(level.Name.ToLowerInvariant() + " (car), in play", level.Name, true));
+        foreach (var level in SecondActLevels.All)
+            entries.Add(new(level.Name.ToLowerInvariant() + (level.HasCar ? " (car)" : "") + ", in play", level.Name, true));
         foreach (int guards in new[] { 5, 20, 50 })
         {
             string name = $"Bench guards {guards}";
@@ -119,6 +121,7 @@ internal static class WindowScenes
         store.SetInt(SavedKeys.IsPistolSold, 1);
         store.SetInt(SavedKeys.EquipPistol, 1);
         store.SetInt(SavedKeys.ForMiniHint, 1);
+        store.SetInt(SavedKeys.PowerHintsValue, 1); // the power-up level runs, not its pop-up
         store.SetInt(SavedKeys.OneTimeHint, 1); // the first level runs, not its tutorial
         var options = new DesktopOptions { Width = Width, Height = Height, VSync = false, Audio = false, FitToScreen = false, Resizable = false, Title = "Quarrix window benchmark" };
         using var app = new DesktopApp(list, new DesktopHost(options, store, new Log()));

@@ -38,6 +38,7 @@ public class EveryLevelTests(ITestOutputHelper output)
             store.SetInt(SavedKeys.MoneyAmount, StartingMoney);
             // the one-time hint cards, as seen already: they would hold the level paused
             store.SetInt(SavedKeys.ForMiniHint, 1);
+            store.SetInt(SavedKeys.PowerHintsValue, 1);
         });
         s.Run.Engine.Launch(buildIndex);
         s.Run.Step(5);

@@ -19,7 +19,7 @@ public class HazardLevelBuildTests
         GameManager.instance = null;
         var run = new HeadlessRunner(GameScenes.Create());
         // a car level at 0 money or on its first hint stands frozen with the walker put away
-        if (Array.Exists(CarLevels.All, l => l.Name == run.Engine.Scenes.BuildList.NameOf(buildIndex)))
+        if (HandMadeLevels.HasCar(run.Engine.Scenes.BuildList.NameOf(buildIndex)))
         {
             run.Store.SetInt(SavedKeys.MoneyAmount, 1);
             run.Store.SetInt(SavedKeys.ForMiniHint, 1);

@@ -10,7 +10,7 @@ public class LevelBuildTests
     {
         var data = new TheoryData<int>();
         var list = GameScenes.Create();
-        foreach (var level in Levels.All.Concat(CarLevels.All)) data.Add(list.IndexOf(level.Name));
+        foreach (var level in Levels.All.Concat(CarLevels.All).Concat(SecondActLevels.All)) data.Add(list.IndexOf(level.Name));
         return data;
     }
 
@@ -21,7 +21,7 @@ public class LevelBuildTests
         GameManager.instance = null;
         var run = new HeadlessRunner(GameScenes.Create());
         string name = run.Engine.Scenes.BuildList.NameOf(buildIndex);
-        var level = Levels.All.Concat(CarLevels.All).First(l => l.Name == name);
+        var level = HandMadeLevels.Named(name)!;
         // a car level at 0 money stands frozen with its body put away: come with a coin, the hint seen
         int money = level.HasCar ? 1 : 0;
         run.Store.SetInt(SavedKeys.MoneyAmount, money);
@@ -43,7 +43,12 @@ public class LevelBuildTests
 
         // the player stands on the floor, not in it or below it
         Assert.InRange(body!.Transform.Position.Y, 0.5f, 1.3f);
-        foreach (var guard in found) Assert.InRange(guard.Transform.Position.Y, -0.2f, 0.3f);
+        // on the floor of their cell, which on terraces is a raised one
+        float highest = 0f;
+        for (int r = 0; r < level.Rows; r++)
+            for (int c = 0; c < level.Columns; c++)
+                if (level.At(r, c) == 'G') highest = Math.Max(highest, level.SurfaceY(r, c));
+        foreach (var guard in found) Assert.InRange(guard.Transform.Position.Y, -0.2f, highest + 0.3f);
 
         var goal = scene.FindComponent<Stone>()!;
         Assert.NotNull(goal.GameOver);

@@ -46,8 +46,26 @@ public class PinnedRunTests
         ["Level 10 from the level list"] = "b82e532610acfccf",
         ["Level 11 at launch"] = "0202931d6b7fdd64",
         ["Level 11 from the level list"] = "2656c22b3a666a03",
-        ["Level 12 at launch"] = "064177b9c046f34c",
-        ["Level 12 from the level list"] = "2ee24c517f71e42b",
+        ["Level 12 at launch"] = "b6366f8ce0a58dd6",
+        ["Level 12 from the level list"] = "d5a8f05e22ad6231",
+        ["Level 13 at launch"] = "b10ec30e61919eb0",
+        ["Level 13 from the level list"] = "613454bc625ab727",
+        ["Level 14 at launch"] = "84511e68ffdae476",
+        ["Level 14 from the level list"] = "e1c0a17743dde610",
+        ["Level 15 at launch"] = "a503220b5e8e2f3e",
+        ["Level 15 from the level list"] = "0f70e567fdcbc87f",
+        ["Level 16 at launch"] = "827a7199aa31111d",
+        ["Level 16 from the level list"] = "c88cfc16c9848955",
+        ["Level 17 at launch"] = "bd3e791b66a0c002",
+        ["Level 17 from the level list"] = "e9ca42580bcad002",
+        ["Level 18 at launch"] = "ef04fba1cd79a984",
+        ["Level 18 from the level list"] = "ec86c58a1ee891ee",
+        ["Level 19 at launch"] = "7fafc9e51749ebfc",
+        ["Level 19 from the level list"] = "1dd97d7d4a03a572",
+        ["Level 20 at launch"] = "2c694c58745b21b0",
+        ["Level 20 from the level list"] = "a00b8163ac2dd715",
+        ["Level 21 at launch"] = "76f1968a7030bc6a",
+        ["Level 21 from the level list"] = "f31d71f635fae8e2",
     };
 
     public static TheoryData<int, bool> Runs()
@@ -93,7 +111,7 @@ public class PinnedRunTests
             store.SetInt(SavedKeys.MoneyAmount, 120);
             store.SetInt(SavedKeys.BombAmount, 2);
             // a car level's one-time hint would hold the script paused
-            if (Array.Exists(CarLevels.All, l => l.Name == GameScenes.Create().NameOf(buildIndex))) store.SetInt(SavedKeys.ForMiniHint, 1);
+            if (HandMadeLevels.HasCar(GameScenes.Create().NameOf(buildIndex))) store.SetInt(SavedKeys.ForMiniHint, 1);
         });
         var run = s.Run;
         string level = run.Engine.Scenes.BuildList.NameOf(buildIndex);
@@ -117,6 +135,12 @@ public class PinnedRunTests
             run.Step();
             foreach (var step in new[] { "HighShoot", "Highjoy", "Highjmp", "Highbmb", "Highrld", "SwipeAny", "LetsStart" })
                 s.Scene.Find("Tutorial Canvas/Hints/" + step + "/Card/Gotit")?.GetComponent<Button>()?.Click();
+        }
+        // so does the power-up level, with its pop-up over the control
+        if (s.Scene.Find("Power Hint Canvas") is not null)
+        {
+            run.Step();
+            s.Scene.Find("Power Hint Canvas/PowerHints/Card/Gotit")?.GetComponent<Button>()?.Click();
         }
 
         var body = s.Scene.Find(ObjectNames.RigidBodyFPSController) ?? throw new InvalidOperationException("no player in " + level);

@@ -17,7 +17,7 @@ public class ScreenBuildTests
         Assert.Equal(SceneNames.Mode, list.NameOf(2));
         // the shop's equip loads the scene after it
         Assert.Equal(SceneNames.Mode, list.NameOf(list.IndexOf(SceneNames.GunShop) + 1));
-        int levels = Levels.All.Length + HazardLevels.All.Length + CarLevels.All.Length;
+        int levels = Heists.HandMadeLevels.All.Length;
         Assert.Equal(levels, GameScenes.LevelCount(list));
         // level n at build index n + 2, named for its place in the running order
         for (int n = 1; n <= levels; n++) Assert.Equal(SceneNames.Level(n), list.NameOf(n + 2));
