@@ -15,7 +15,9 @@ public class Hgrenade : Component
     public float radius = 5f;
     public float damage = 20f;
 
-    private static readonly BlastReach Reach = new();
+    // one a thread, as the game's other class-wide state: side-by-side games must not share a blast's list
+    [ThreadStatic] private static BlastReach? t_reach;
+    private static BlastReach Reach => t_reach ??= new();
 
     protected override void Start() => countdown = delay;
 

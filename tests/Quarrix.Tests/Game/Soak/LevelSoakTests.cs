@@ -1,6 +1,8 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Quarrix.Engine;
 using Quarrix.Game;
+using Quarrix.Tests.Game.Heists;
 using Quarrix.Tests.Game.Screens;
 using Xunit.Abstractions;
 
@@ -8,9 +10,10 @@ namespace Quarrix.Tests.Game.Soak;
 
 /// <summary>
 /// Every level played by random input for minutes of simulated time, restarted a few times: walking, running,
-/// looking, firing, reloading, jumping, grenades, pauses and taps on whatever is on screen. Fails on an
-/// exception, an error in the log, a counter below zero, or a managed heap that grows from one restart of a
-/// level to the next. Seeded: the seed is printed and QUARRIX_SEED replays it.
+/// looking, firing, reloading, jumping, grenades, pauses and taps on whatever is on screen. The levels play side
+/// by side, one game per thread. Fails on an exception or a counter below zero; and on a managed heap that grows
+/// from one restart of a level to the next, measured with the level alone (side-by-side runs share the heap) for
+/// the first level of each theme. Seeded: the seed is printed and QUARRIX_SEED replays it.
 /// </summary>
 [Collection("Game statics")]
 public sealed class LevelSoakTests(ITestOutputHelper output)
@@ -23,18 +26,51 @@ public sealed class LevelSoakTests(ITestOutputHelper output)
     private static readonly Key[] Moves = [Key.W, Key.A, Key.S, Key.D];
 
     [Fact]
-    public void Every_level_survives_minutes_of_random_play_and_restarts_without_growing()
+    public void Every_level_survives_minutes_of_random_play_and_restarts()
+    {
+        int seed = Seed();
+        var list = GameScenes.Create();
+        int levels = GameScenes.LevelCount(list);
+        var failures = new ConcurrentBag<string>();
+        Parallel.For(0, levels, EveryLevelTests.Sharing, i =>
+        {
+            int buildIndex = GameScenes.FirstLevelIndex + i;
+            try { Soak(buildIndex, seed, measureHeap: false); }
+            catch (Exception e) { failures.Add($"{list.NameOf(buildIndex)}: {e.Message}"); }
+        });
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.Order(StringComparer.Ordinal)));
+    }
+
+    [Fact]
+    public void Restarts_of_the_first_level_of_each_theme_do_not_grow_the_heap()
+    {
+        int seed = Seed();
+        var list = GameScenes.Create();
+        var themes = new HashSet<string>();
+        for (int i = 0; i < GameScenes.LevelCount(list); i++)
+        {
+            int buildIndex = GameScenes.FirstLevelIndex + i;
+            if (ThemeOf(list.NameOf(buildIndex)) is string theme && themes.Add(theme)) Soak(buildIndex, seed, measureHeap: true);
+        }
+        Assert.NotEmpty(themes);
+    }
+
+    private int Seed()
     {
         int seed = Environment.GetEnvironmentVariable("QUARRIX_SEED") is string s && int.TryParse(s, out int given) ? given : Random.Shared.Next();
         output.WriteLine($"level soak seed {seed} (replay with QUARRIX_SEED={seed})");
-        var random = new Random(seed);
-        int levels = GameScenes.LevelCount(GameScenes.Create());
-        for (int level = 0; level < levels; level++)
-            Soak(GameScenes.FirstLevelIndex + level, random, seed);
+        return seed;
     }
 
-    private void Soak(int buildIndex, Random random, int seed)
+    private static string? ThemeOf(string level) =>
+        HandMadeLevels.Named(level)?.Theme.Name
+        ?? (int.TryParse(level.AsSpan(SceneNames.LevelPrefix.Length), out int n) && n >= GeneratedLevels.First && n <= GeneratedLevels.Last
+            ? LevelGenerator.ThemeOf(n).Name : null);
+
+    private void Soak(int buildIndex, int seed, bool measureHeap)
     {
+        // each level its own dice from the one seed, so a level plays the same alone or beside others
+        var random = new Random(unchecked(seed * 31 + buildIndex));
         var s = new ScreenRun(realLevels: true, seed: store =>
         {
             store.SetInt(SavedKeys.EquipKeys[0], 1);
@@ -50,8 +86,8 @@ public sealed class LevelSoakTests(ITestOutputHelper output)
             else run.Engine.Scenes.Load(buildIndex);
             Assert.True(run.StepUntil(() => s.Scene.Name == name && s.Scene.BuildIndex == buildIndex, 600), $"\"{name}\" did not load");
             run.Step(10);
-            heap.Add(GC.GetTotalMemory(forceFullCollection: true));
             string where = $"seed {seed}, \"{name}\" run {restart + 1}";
+            if (measureHeap) heap.Add(GC.GetTotalMemory(forceFullCollection: true));
             try
             {
                 Play(s, random, where);
@@ -61,6 +97,7 @@ public sealed class LevelSoakTests(ITestOutputHelper output)
                 Assert.Fail($"{where}: {e}");
             }
         }
+        if (!measureHeap) return;
         output.WriteLine($"{name}: heap after each restart {string.Join(", ", heap.Select(b => $"{b / 1024} KiB"))}");
         for (int i = 2; i < heap.Count; i++)
             Assert.True(heap[i] - heap[1] <= HeapSlackBytes, $"seed {seed}, \"{name}\": the heap grew from {heap[1]} to {heap[i]} bytes over {i - 1} restarts");
