@@ -368,6 +368,7 @@ public sealed class GameEngine
     private void DestroyComponent(Component c)
     {
         if (c.IsRemoved) return;
+        c.Object.PoolCopy?.Spoil();
         Retire(c);
         c.Object.RemoveComponentFromList(c);
     }
@@ -376,12 +377,43 @@ public sealed class GameEngine
     internal void DestroyTree(SceneObject obj)
     {
         if (obj.IsRemoved) return;
+        if (obj.PoolCopy is { } copy)
+        {
+            if (copy.Root == obj && !obj.Scene.IsUnloading && copy.StillAsBuilt()) { Park(copy); return; }
+            // a part removed on its own, or a copy that changed: it goes for good
+            copy.Spoil();
+        }
         var children = obj.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].Object);
         var comps = obj.Components;
         for (int i = comps.Count - 1; i >= 0; i--) Retire(comps[i]);
         obj.IsRemoved = true;
         obj.Transform.Parent?.DetachChild(obj.Transform);
+    }
+
+    /// <summary>Removes a pooled copy the way any tree is removed, but keeps it whole for its template's next spawn.</summary>
+    private void Park(PooledCopy copy)
+    {
+        RetireKept(copy.Root);
+        var components = copy.Components;
+        bool reusable = true;
+        for (int i = 0; i < components.Count; i++)
+            if (!components[i].ResetForReuse()) reusable = false;
+        var objects = copy.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (!double.IsNaN(objects[i].RemoveAt)) _delayed.Remove(objects[i]);
+        copy.Root.Transform.DetachFromParent();
+        if (reusable) copy.Root.Scene.Pools.Park(copy);
+        else copy.Spoil();
+    }
+
+    private void RetireKept(SceneObject obj)
+    {
+        var children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--) RetireKept(children[i].Object);
+        var comps = obj.Components;
+        for (int i = comps.Count - 1; i >= 0; i--) Retire(comps[i]);
+        obj.IsRemoved = true;
     }
 
     // the one way a component goes, whether removed now, at the end of the frame or with its scene

@@ -11,6 +11,12 @@ public class FireballFade : Component
 
     protected override void Start() => _size = Transform.LocalScale;
 
+    protected override bool ResetForReuse()
+    {
+        _age = 0f;
+        return true;
+    }
+
     protected override void Update()
     {
         _age += Time.FrameTime;

@@ -25,6 +25,13 @@ public class Grenade : Component
 
     protected override void Start() => countdown = delay;
 
+    protected override bool ResetForReuse()
+    {
+        countdown = 0f;
+        hasExploded = false;
+        return true;
+    }
+
     protected override void Update()
     {
         countdown -= Time.FrameTime;

@@ -12,4 +12,6 @@ public class ImpactEffect : Component
         GetComponent<ParticleEffect>()?.Play();
         Remove(Object, lifetime);
     }
+
+    protected override bool ResetForReuse() => true;
 }

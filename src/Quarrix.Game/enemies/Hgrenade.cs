@@ -21,6 +21,13 @@ public class Hgrenade : Component
 
     protected override void Start() => countdown = delay;
 
+    protected override bool ResetForReuse()
+    {
+        countdown = 0f;
+        hasExploded = false;
+        return true;
+    }
+
     protected override void Update()
     {
         countdown -= Time.FrameTime;

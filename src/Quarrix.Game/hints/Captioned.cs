@@ -10,6 +10,9 @@ public class Captioned : Component
 
     protected override void Start() => Source ??= GetComponent<SoundSource>();
 
+    // the source it found is on the same copy, so it stays right when the copy is used again
+    protected override bool ResetForReuse() => true;
+
     protected override void Update()
     {
         if (Source is not null && Source.IsPlaying && Text.Length > 0) CaptionBoard.Say(this, Text, Transform.Position);

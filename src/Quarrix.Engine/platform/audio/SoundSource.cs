@@ -82,6 +82,14 @@ public class SoundSource : Component
 
     protected override void OnRemoved() => Stop();
 
+    protected internal override bool ResetForReuse()
+    {
+        // removal stopped every voice
+        _sentPitch = 1f;
+        IsPlaying = false;
+        return true;
+    }
+
     protected override void LateUpdate()
     {
         if (_voice == 0 && !AnyOneShot()) return;

@@ -106,6 +106,17 @@ public class ParticleEffect : Component
         _count = 0;
     }
 
+    protected internal override bool ResetForReuse()
+    {
+        _count = 0;
+        _emitting = false;
+        _emitLeft = 0f;
+        _emitDebt = 0f;
+        _wasAlive = false;
+        PlayCount = 0;
+        return true;
+    }
+
     protected override void Update()
     {
         float dt = Time.FrameTime;

@@ -57,5 +57,15 @@ public abstract class Collider : Component
 
     protected sealed override void OnRemoved() => World?.Unregister(this);
 
+    protected internal override bool ResetForReuse()
+    {
+        // a fresh number, as a new collider gets, so pair and query order treat it as new
+        Id = 0;
+        ShapeDirty = true;
+        PoseStamp = 0;
+        QueryStamp = 0;
+        return true;
+    }
+
     internal static float Positive(float v) => float.IsFinite(v) ? MathF.Max(MathF.Abs(v), 1e-4f) : 1e-4f;
 }

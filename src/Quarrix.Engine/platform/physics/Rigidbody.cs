@@ -237,4 +237,14 @@ public class Rigidbody : Component
     protected sealed override void OnDeactivated() => World?.Unregister(this);
 
     protected sealed override void OnRemoved() => World?.Unregister(this);
+
+    protected internal override bool ResetForReuse()
+    {
+        _velocity = _angularVelocity = Vector3.Zero;
+        PendingLinear = PendingAngularImpulse = PendingAngularVelocity = Vector3.Zero;
+        KinematicVelocity = IncomingVelocity = IncomingAngularVelocity = Vector3.Zero;
+        HasMovePosition = HasMoveRotation = SleepRequested = WakeRequested = false;
+        PoseStamp = 0;
+        return true;
+    }
 }

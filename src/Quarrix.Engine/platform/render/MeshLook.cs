@@ -36,6 +36,12 @@ public sealed class MeshLook : Component
 
     protected override void OnRemoved() => RenderRegistry.Of(Scene).Remove(this);
 
+    protected internal override bool ResetForReuse()
+    {
+        IsMerged = false;
+        return true;
+    }
+
     /// <summary>The renderer marks which looks it folded into merged batches.</summary>
     public void MarkMerged(bool merged) => IsMerged = merged;
 }

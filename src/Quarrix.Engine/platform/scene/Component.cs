@@ -75,6 +75,14 @@ public abstract class Component
     protected virtual void OnRemoved() { }
     protected virtual void OnFocusChanged(bool hasFocus) { }
 
+    /// <summary>
+    /// The copy of a pooled template this component is on has been removed and is kept to be used again (see
+    /// <see cref="TemplatePool"/>): put back whatever changed since the template built it, and return true. The
+    /// default, false, says the component cannot be reused, and the copy is let go like any removed object.
+    /// Runs after <see cref="OnRemoved"/>; the component wakes and starts again when the copy is next spawned.
+    /// </summary>
+    protected internal virtual bool ResetForReuse() => false;
+
 
     // the loop calls these; components override the protected steps above
     internal void RunStart() => Start();
@@ -87,6 +95,15 @@ public abstract class Component
     internal void RunContactBegin(Contact contact) => OnContactBegin(contact);
     internal void RunRemoved() => OnRemoved();
     internal void RunFocusChanged(bool hasFocus) => OnFocusChanged(hasFocus);
+
+    internal void RestoreNewBorn(bool enabled)
+    {
+        IsRemoved = false;
+        RemovalQueued = false;
+        Created = false;
+        Started = false;
+        _enabled = enabled;
+    }
 
     internal void EnsureCreated()
     {

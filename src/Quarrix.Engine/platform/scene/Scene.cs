@@ -12,6 +12,8 @@ public sealed class Scene
     private readonly List<Component> _components = new();
     private readonly List<Component> _unstarted = new();
     private readonly Dictionary<Type, object> _services = new();
+    // components of the subtrees being woken; nested spawns append after their caller's share
+    private readonly List<Component> _waking = new();
     private int _deferDepth;
     private readonly Predicate<SceneObject> _objectGone;
     private readonly Predicate<Component> _componentGone;
@@ -34,6 +36,12 @@ public sealed class Scene
     public int BuildIndex { get; }
     public bool IsLive { get; private set; }
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The removed copies of pooled templates this scene keeps for reuse.</summary>
+    public TemplatePool Pools { get; } = new();
+
+    /// <summary>True while the scene lets go of its objects as another switches in.</summary>
+    internal bool IsUnloading { get; private set; }
 
     /// <summary>Every object ever created in this scene and not yet swept; check <see cref="SceneObject.IsRemoved"/>.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
@@ -64,20 +72,42 @@ public sealed class Scene
         return obj;
     }
 
-    /// <summary>Builds a copy of a template named template name + "(Clone)"; its components wake once it is complete.</summary>
+    /// <summary>
+    /// Builds a copy of a template named template name + "(Clone)"; its components wake once it is complete. A pooled
+    /// template hands out a kept copy when it has one (see <see cref="TemplatePool"/>).
+    /// </summary>
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
+        ArgumentNullException.ThrowIfNull(template);
         _deferDepth++;
         SceneObject root;
         try
         {
-            root = CreateObject(template.Name + "(Clone)", position, rotation, parent);
-            template.Build(root);
+            var kept = template.Pooled ? Pools.Take(template) : null;
+            if (kept is not null) root = Reuse(kept, parent);
+            else
+            {
+                root = CreateObject(template.CopyName, position, rotation, parent);
+                template.Build(root);
+                if (template.Pooled) Pools.Track(new PooledCopy(template, root));
+            }
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
         }
         finally { _deferDepth--; }
         if (IsLive && _deferDepth == 0) WakeSubtree(root);
+        return root;
+    }
+
+    private SceneObject Reuse(PooledCopy copy, SceneObject? parent)
+    {
+        copy.Restore();
+        var objects = copy.Objects;
+        for (int i = 0; i < objects.Count; i++) _objects.Add(objects[i]);
+        var components = copy.Components;
+        for (int i = 0; i < components.Count; i++) Register(components[i]);
+        var root = copy.Root;
+        if (parent is not null) root.Transform.SetParent(parent.Transform, keepWorldPose: false);
         return root;
     }
 
@@ -123,10 +153,19 @@ public sealed class Scene
 
     private void WakeSubtree(SceneObject root)
     {
-        var list = new List<Component>();
-        root.GetComponentsInChildren(list, includeInactive: false);
-        foreach (var c in list) c.EnsureCreated();
-        foreach (var c in list) if (!c.IsRemoved && c.Enabled && c.Object.ActiveInScene) c.InvokeActivated();
+        int from = _waking.Count;
+        root.GetComponentsInChildren(_waking, includeInactive: false);
+        int to = _waking.Count;
+        try
+        {
+            for (int i = from; i < to; i++) _waking[i].EnsureCreated();
+            for (int i = from; i < to; i++)
+            {
+                var c = _waking[i];
+                if (!c.IsRemoved && c.Enabled && c.Object.ActiveInScene) c.InvokeActivated();
+            }
+        }
+        finally { _waking.RemoveRange(from, _waking.Count - from); }
     }
 
     // ---- finding -------------------------------------------------------------------------
@@ -217,6 +256,7 @@ public sealed class Scene
         _objects.RemoveAll(_objectGone);
         _components.RemoveAll(_componentGone);
         _unstarted.RemoveAll(_unstartedDone);
+        Pools.ReleaseParked();
     }
 
     /// <summary>Moves an object tree into this scene (objects that survive scene loads). The old scene drops it at its next sweep.</summary>
@@ -245,6 +285,7 @@ public sealed class Scene
     internal void Unload()
     {
         // every root still in this scene goes the way a removed object goes; objects kept across loads have moved out
+        IsUnloading = true;
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
@@ -255,6 +296,7 @@ public sealed class Scene
         _objects.Clear();
         _components.Clear();
         _unstarted.Clear();
+        Pools.Clear();
         IsLive = false;
     }
 

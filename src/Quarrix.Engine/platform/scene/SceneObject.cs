@@ -28,6 +28,9 @@ public sealed class SceneObject
     internal bool RemovalQueued { get; set; }
     internal double RemoveAt { get; set; } = double.NaN;
 
+    /// <summary>The pooled copy this object belongs to, when it was built from a pooled template.</summary>
+    internal PooledCopy? PoolCopy { get; set; }
+
     /// <summary>Free slot for facilities that attach per-object data (the renderer's cache, for example).</summary>
     public object? UserData { get; set; }
 
@@ -177,6 +180,18 @@ public sealed class SceneObject
     public bool CompareTag(string tag) => Tag == tag;
 
     internal void RemoveComponentFromList(Component c) => _components.Remove(c);
+
+    // a pooled copy handed out again: as its template left it, not yet awake
+    internal void RestoreBuilt(string name, string tag, int layer, bool active)
+    {
+        IsRemoved = false;
+        RemovalQueued = false;
+        RemoveAt = double.NaN;
+        Name = name;
+        Tag = tag;
+        Layer = layer;
+        _activeSelf = active;
+    }
 
     public override string ToString() => IsRemoved ? $"{Name} (removed)" : Name;
 

@@ -139,4 +139,13 @@ public sealed class Transform
     }
 
     internal void DetachChild(Transform child) => _children.Remove(child);
+
+    /// <summary>Leaves the parent without any of the bookkeeping a live re-parent does (the object is removed).</summary>
+    internal void DetachFromParent()
+    {
+        if (Parent is null) return;
+        Parent._children.Remove(this);
+        Parent = null;
+        Version++;
+    }
 }

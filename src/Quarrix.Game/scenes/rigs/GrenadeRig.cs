@@ -11,7 +11,11 @@ public static class GrenadeRig
     private static readonly Material Lever = new(Color.FromArgb(255, 170, 170, 176), TextureKind.Metal) { Name = "grenade lever" };
     private static readonly Material Flash = new(Color.FromArgb(255, 255, 190, 80)) { Name = "blast", Unlit = true, Opacity = 0.55f };
 
-    public static readonly Template Explosion = new("Explosion", root =>
+    public static readonly Template Explosion = new("Explosion", BuildExplosion) { Pooled = true };
+
+    public static readonly Template Grenade = new("Grenade", BuildGrenade) { Pooled = true };
+
+    private static void BuildExplosion(SceneObject root)
     {
         root.AddComponent<DestroyExplotion>();
         root.AddComponent(new SoundSource { Clip = SoundClips.Explosion, PlayOnAwake = true, Volume = 1f });
@@ -23,9 +27,9 @@ public static class GrenadeRig
         ball.Transform.LocalScale = new Vector3(2.6f);
         ball.AddComponent(new MeshLook { Mesh = Mesh.UnitSphere, Material = Flash });
         ball.AddComponent(new FireballFade());
-    });
+    }
 
-    public static readonly Template Grenade = new("Grenade", root =>
+    private static void BuildGrenade(SceneObject root)
     {
         root.AddComponent(new SphereCollider { Radius = 0.12f });
         root.AddComponent(new Rigidbody { Mass = 0.4f, AngularDrag = 0.5f });
@@ -36,7 +40,7 @@ public static class GrenadeRig
         var lever = root.CreateChild("Lever", new Vector3(0.04f, 0.13f, 0f));
         lever.Transform.LocalScale = new Vector3(0.05f, 0.1f, 0.05f);
         lever.AddComponent(new MeshLook { Mesh = Mesh.UnitBox, Material = Lever });
-    });
+    }
 
     /// <summary>Puts the thrower on the rig's throwing point and binds it to the grenade button.</summary>
     public static grenadeThrow Wire(PlayerRigParts rig, Button bomb)

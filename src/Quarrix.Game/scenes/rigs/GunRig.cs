@@ -11,14 +11,16 @@ public static class GunRig
     {
         root.AddComponent(new ParticleEffect { Kind = ParticleKind.Spark });
         root.AddComponent(new ImpactEffect { lifetime = 1f });
-    });
+    })
+    { Pooled = true };
 
     /// <summary>What a shot shows on anything that has health.</summary>
     public static readonly Template TargetImpact = new("TargetImpact", root =>
     {
         root.AddComponent(new ParticleEffect { Kind = ParticleKind.Blood });
         root.AddComponent(new ImpactEffect { lifetime = 1f });
-    });
+    })
+    { Pooled = true };
 
     public static GunScript Build(SceneObject holder, GunSettings settings, Camera camera)
     {

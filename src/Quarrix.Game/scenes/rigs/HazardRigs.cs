@@ -26,7 +26,8 @@ public static class HazardRigs
         ball.Transform.LocalScale = new Vector3(3.4f);
         ball.AddComponent(new MeshLook { Mesh = Mesh.UnitSphere, Material = Flash });
         ball.AddComponent(new FireballFade());
-    });
+    })
+    { Pooled = true };
 
     private static readonly Material Flash = new(Color.FromArgb(255, 255, 150, 50)) { Name = "barrel blast", Unlit = true, Opacity = 0.6f };
 

@@ -26,7 +26,8 @@ public static class HelicopterRig
         RigParts.Part(root, "Shell", Vector3.Zero, l.BombShell, l.BombPaint);
         RigParts.Part(root, "Band", Vector3.Zero, l.BombBand, l.Warning);
         root.AddComponent(new ParticleEffect { Kind = ParticleKind.Smoke, Loop = true, PlayOnAwake = true, EmissionRate = 14f, Speed = 0.3f, Lifetime = 0.9f, Size = 0.18f });
-    });
+    })
+    { Pooled = true };
 
     public static HeliGrenadeThrow Place(Scene scene, Vector3 ground, string name, Transform player, float lookRadius,
         SceneObject? gameOver, SceneObject? levelUp)
