@@ -394,11 +394,15 @@ public sealed class GameEngine
     /// <summary>Removes a pooled copy the way any tree is removed, but keeps it whole for its template's next spawn.</summary>
     private void Park(PooledCopy copy)
     {
-        RetireKept(copy.Root);
+        copy.Parking = true;
+        try { RetireKept(copy.Root); }
+        finally { copy.Parking = false; }
         var components = copy.Components;
         bool reusable = true;
         for (int i = 0; i < components.Count; i++)
             if (!components[i].ResetForReuse()) reusable = false;
+        if (!reusable)
+            for (int i = 0; i < components.Count; i++) components[i].ForgetKept();
         var objects = copy.Objects;
         for (int i = 0; i < objects.Count; i++)
             if (!double.IsNaN(objects[i].RemoveAt)) _delayed.Remove(objects[i]);

@@ -22,6 +22,19 @@ public abstract class Collider : Component
     internal bool ShapeDirty = true;
     internal long PoseStamp;
     internal Vector3 BuiltScale;
+    internal Vector3 BuiltOffset;
+    internal Quaternion BuiltTurn = Quaternion.Identity;
+    /// <summary>Bumped by every change of shape settings.</summary>
+    internal int ShapeVersion;
+    // what a pooled copy keeps while it waits (see PhysicsWorld.Spares)
+    internal readonly List<RigidBodyShape> SpareShapes = new();
+    internal RigidBody? SpareCarrier;
+    internal bool SpareOnBody;
+    internal Vector3 SpareScale;
+    internal Vector3 SpareOffset;
+    internal Quaternion SpareTurn;
+    internal int SpareVersion;
+    internal PhysicsWorld? SpareWorld;
     internal int QueryStamp;
     internal Rigidbody? AttachedBody;
 
@@ -41,6 +54,7 @@ public abstract class Collider : Component
     protected void MarkShapeDirty()
     {
         ShapeDirty = true;
+        ShapeVersion++;
         World?.MarkDirty();
     }
 
@@ -66,6 +80,8 @@ public abstract class Collider : Component
         QueryStamp = 0;
         return true;
     }
+
+    internal override void ForgetKept() => SpareWorld?.DropSpare(this);
 
     internal static float Positive(float v) => float.IsFinite(v) ? MathF.Max(MathF.Abs(v), 1e-4f) : 1e-4f;
 }

@@ -85,7 +85,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Unregister(Collider c)
     {
         if (c.World != this) return;
-        DestroyShapes(c);
+        DestroyShapes(c, Keeps(c));
         _colliders.Remove(c);
         c.World = null;
         c.AttachedBody = null;
@@ -95,13 +95,17 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed || rb.World == this) return;
         rb.World?.Unregister(rb);
-        var b = Jitter.CreateRigidBody();
-        b.Tag = rb;
+        var b = TakeSpare(rb);
+        if (b is null)
+        {
+            b = Jitter.CreateRigidBody();
+            b.Tag = rb;
+            Subscribe(b);
+        }
         var t = rb.Transform;
         b.Position = t.Position;
         b.Orientation = t.Rotation;
         b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        Subscribe(b);
         rb.Body = b;
         rb.World = this;
         rb.PoseStamp = Poses.Stamp(t);
@@ -122,12 +126,17 @@ public sealed partial class PhysicsWorld : IDisposable
         if (rb.World != this) return;
         rb.RememberVelocity();
         var body = rb.Body;
+        bool keep = Keeps(rb);
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.AttachedBody == rb) { DestroyShapes(c); c.AttachedBody = null; }
+            if (c.AttachedBody == rb) { DestroyShapes(c, keep); c.AttachedBody = null; }
         }
-        if (body is not null && _world is not null && !_world.IsDisposed) _world.Remove(body);
+        if (body is not null && _world is not null && !_world.IsDisposed)
+        {
+            if (keep) Shelve(rb, body);
+            else _world.Remove(body);
+        }
         rb.Body = null;
         rb.World = null;
         rb.HasMovePosition = rb.HasMoveRotation = false;
@@ -208,7 +217,9 @@ public sealed partial class PhysicsWorld : IDisposable
             var inv = Quaternion.Inverse(bodyT.Rotation);
             var relRot = Quaternion.Normalize(inv * t.Rotation);
             var relPos = Vector3.Transform(t.Position - bodyT.Position, inv);
-            c.CreateShapes(c.Shapes, relPos, relRot, c.BuiltScale);
+            if (!TakeSpareShapes(c, onBody, relPos, relRot)) c.CreateShapes(c.Shapes, relPos, relRot, c.BuiltScale);
+            c.BuiltOffset = relPos;
+            c.BuiltTurn = relRot;
             var body = rb.Body!;
             for (int i = 0; i < c.Shapes.Count; i++) body.AddShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
             c.Carrier = body;
@@ -218,14 +229,21 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         else
         {
-            var body = Jitter.CreateRigidBody();
-            body.Tag = c;
-            body.MotionType = MotionType.Static;
+            var body = TakeSpareCarrier(c);
+            if (body is null)
+            {
+                body = Jitter.CreateRigidBody();
+                body.Tag = c;
+                body.MotionType = MotionType.Static;
+                Subscribe(body);
+            }
             body.Position = t.Position;
             body.Orientation = t.Rotation;
-            c.CreateShapes(c.Shapes, Vector3.Zero, Quaternion.Identity, c.BuiltScale);
+            if (!TakeSpareShapes(c, onBody, Vector3.Zero, Quaternion.Identity))
+                c.CreateShapes(c.Shapes, Vector3.Zero, Quaternion.Identity, c.BuiltScale);
+            c.BuiltOffset = Vector3.Zero;
+            c.BuiltTurn = Quaternion.Identity;
             for (int i = 0; i < c.Shapes.Count; i++) body.AddShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
-            Subscribe(body);
             c.Carrier = body;
             c.OwnsCarrier = true;
             c.PoseStamp = Poses.Stamp(t);
@@ -233,19 +251,21 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < c.Shapes.Count; i++) _shapeOwners[c.Shapes[i].ShapeId] = c;
     }
 
-    private void DestroyShapes(Collider c)
+    private void DestroyShapes(Collider c, bool keep = false)
     {
         var carrier = c.Carrier;
         c.ShapeDirty = true;
         if (carrier is null) { c.Shapes.Clear(); return; }
         bool alive = _world is not null && !_world.IsDisposed;
+        keep &= alive;
         for (int i = 0; i < c.Shapes.Count; i++)
         {
             var s = c.Shapes[i];
             _shapeOwners.Remove(s.ShapeId);
-            if (alive && !c.OwnsCarrier && s.RigidBody == carrier) carrier.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            if (alive && (keep || !c.OwnsCarrier) && s.RigidBody == carrier) carrier.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
-        if (alive && c.OwnsCarrier) _world!.Remove(carrier);
+        if (keep) ShelveShapes(c, carrier);
+        else if (alive && c.OwnsCarrier) _world!.Remove(carrier);
         if (!c.OwnsCarrier && c.AttachedBody is { } rb) rb.MassDirty = true;
         c.Shapes.Clear();
         c.Carrier = null;

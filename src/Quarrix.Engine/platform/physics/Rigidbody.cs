@@ -37,6 +37,9 @@ public class Rigidbody : Component
     internal bool WakeRequested;
 
     internal RigidBody? Body;
+    // the body a pooled copy keeps while it waits (see PhysicsWorld.Spares)
+    internal RigidBody? SpareBody;
+    internal PhysicsWorld? SpareWorld;
     internal PhysicsWorld? World;
     internal long PoseStamp;
     internal bool PropertiesDirty;
@@ -247,4 +250,6 @@ public class Rigidbody : Component
         PoseStamp = 0;
         return true;
     }
+
+    internal override void ForgetKept() => SpareWorld?.DropSpare(this);
 }

@@ -83,6 +83,9 @@ public abstract class Component
     /// </summary>
     protected internal virtual bool ResetForReuse() => false;
 
+    /// <summary>A kept copy that will not be used after all lets go of what it kept for reuse.</summary>
+    internal virtual void ForgetKept() { }
+
 
     // the loop calls these; components override the protected steps above
     internal void RunStart() => Start();

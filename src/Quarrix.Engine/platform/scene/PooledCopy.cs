@@ -27,6 +27,9 @@ internal sealed class PooledCopy
 
     public void Spoil() => Spoiled = true;
 
+    /// <summary>True while the copy's components are being removed to be kept.</summary>
+    public bool Parking { get; set; }
+
     private void Capture(SceneObject obj)
     {
         obj.PoolCopy = this;

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Quarrix.Engine;
+
+// Bodies and shapes of pooled copies: kept, empty and still, while the copy waits to be spawned again, so a
+// copy used again joins the simulation without building anything new.
+public sealed partial class PhysicsWorld
+{
+    private static bool Keeps(Component c) => c.Object.PoolCopy is { Parking: true };
+
+    private bool Alive => _world is not null && !_world.IsDisposed;
+
+    private static void Shelve(Rigidbody rb, RigidBody body)
+    {
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.MotionType = MotionType.Static;
+        rb.SpareBody = body;
+        rb.SpareWorld = rb.World;
+    }
+
+    private RigidBody? TakeSpare(Rigidbody rb)
+    {
+        var body = rb.SpareBody;
+        bool mine = body is not null && rb.SpareWorld == this && Alive;
+        rb.SpareBody = null;
+        rb.SpareWorld = null;
+        return mine ? body : null;
+    }
+
+    private void ShelveShapes(Collider c, RigidBody carrier)
+    {
+        c.SpareShapes.Clear();
+        for (int i = 0; i < c.Shapes.Count; i++) c.SpareShapes.Add(c.Shapes[i]);
+        c.SpareOnBody = !c.OwnsCarrier;
+        c.SpareScale = c.BuiltScale;
+        c.SpareOffset = c.BuiltOffset;
+        c.SpareTurn = c.BuiltTurn;
+        c.SpareVersion = c.ShapeVersion;
+        c.SpareWorld = this;
+        if (c.OwnsCarrier) c.SpareCarrier = carrier;
+    }
+
+    /// <summary>Puts the kept shapes back when they are still the shapes the collider would build now.</summary>
+    private bool TakeSpareShapes(Collider c, bool onBody, Vector3 offset, Quaternion turn)
+    {
+        if (c.SpareShapes.Count == 0) return false;
+        bool fits = c.SpareWorld == this && Alive && c.SpareOnBody == onBody && c.SpareVersion == c.ShapeVersion
+            && c.SpareScale == c.BuiltScale && c.SpareOffset == offset && c.SpareTurn == turn;
+        if (fits)
+            for (int i = 0; i < c.SpareShapes.Count; i++) c.Shapes.Add(c.SpareShapes[i]);
+        c.SpareShapes.Clear();
+        return fits;
+    }
+
+    private RigidBody? TakeSpareCarrier(Collider c)
+    {
+        var carrier = c.SpareCarrier;
+        c.SpareCarrier = null;
+        if (carrier is null) return null;
+        if (c.SpareWorld == this && Alive && c.SpareShapes.Count > 0) return carrier;
+        if (c.SpareWorld == this && Alive) _world!.Remove(carrier);
+        return null;
+    }
+
+    /// <summary>A kept copy that will not be used again gives its bodies back.</summary>
+    internal void DropSpare(Rigidbody rb)
+    {
+        if (rb.SpareBody is { } body && rb.SpareWorld == this && Alive) _world!.Remove(body);
+        rb.SpareBody = null;
+        rb.SpareWorld = null;
+    }
+
+    internal void DropSpare(Collider c)
+    {
+        if (c.SpareCarrier is { } carrier && c.SpareWorld == this && Alive) _world!.Remove(carrier);
+        c.SpareCarrier = null;
+        c.SpareShapes.Clear();
+        c.SpareWorld = null;
+    }
+}
