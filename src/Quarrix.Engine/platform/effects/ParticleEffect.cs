@@ -108,6 +108,7 @@ public class ParticleEffect : Component
 
     protected internal override bool ResetForReuse()
     {
+        Array.Clear(_pool);
         _count = 0;
         _emitting = false;
         _emitLeft = 0f;

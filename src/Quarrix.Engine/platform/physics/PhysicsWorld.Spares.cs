@@ -9,15 +9,21 @@ namespace Quarrix.Engine;
 // copy used again joins the simulation without building anything new.
 public sealed partial class PhysicsWorld
 {
+    private static readonly TimeSpan NeverSleeps = TimeSpan.FromDays(3650);
+
     private static bool Keeps(Component c) => c.Object.PoolCopy is { Parking: true };
 
     private bool Alive => _world is not null && !_world.IsDisposed;
 
+    // awake and still without shapes or gravity: a sleeping body would only wake a step after it is spawned again
     private static void Shelve(Rigidbody rb, RigidBody body)
     {
+        if (body.MotionType != MotionType.Dynamic) body.MotionType = MotionType.Dynamic;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
-        body.MotionType = MotionType.Static;
+        body.AffectedByGravity = false;
+        rb.SpareSleepTime = body.DeactivationTime;
+        body.DeactivationTime = NeverSleeps;
         rb.SpareBody = body;
         rb.SpareWorld = rb.World;
     }
@@ -28,7 +34,9 @@ public sealed partial class PhysicsWorld
         bool mine = body is not null && rb.SpareWorld == this && Alive;
         rb.SpareBody = null;
         rb.SpareWorld = null;
-        return mine ? body : null;
+        if (!mine) return null;
+        body!.DeactivationTime = rb.SpareSleepTime;
+        return body;
     }
 
     private void ShelveShapes(Collider c, RigidBody carrier)

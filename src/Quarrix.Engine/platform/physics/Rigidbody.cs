@@ -40,6 +40,7 @@ public class Rigidbody : Component
     // the body a pooled copy keeps while it waits (see PhysicsWorld.Spares)
     internal RigidBody? SpareBody;
     internal PhysicsWorld? SpareWorld;
+    internal TimeSpan SpareSleepTime;
     internal PhysicsWorld? World;
     internal long PoseStamp;
     internal bool PropertiesDirty;
