@@ -23,10 +23,6 @@ public class EveryLevelTests(ITestOutputHelper output)
     // half the cores: the window tests run beside these and keep to real time
     internal static readonly ParallelOptions Sharing = new() { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) };
 
-    // levels a player can still win by running at the stone without a shot: the harbour's quay and the
-    // warehouse's aisles leave the stone's guards too slow; they want a closer guard before this set can shrink
-    private static readonly HashSet<string> RunPast = [SceneNames.Level(5), SceneNames.Level(8)];
-
     internal sealed record Outcome(string Level, bool Won, float Seconds, int Shots, float Damage, int Money, int Strikes, int Heals,
         bool PassiveLost, float PassiveSeconds, string Where);
 
@@ -72,7 +68,7 @@ public class EveryLevelTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_bot_wins_every_level_and_a_passive_player_loses_each_but_the_run_past_ones()
+    public void The_bot_wins_every_level_and_a_passive_player_loses_each()
     {
         var list = GameScenes.Create();
         int levels = GameScenes.LevelCount(list);
@@ -90,7 +86,7 @@ public class EveryLevelTests(ITestOutputHelper output)
         Assert.Empty(failures);
         Assert.Equal(levels, outcomes.Count);
         Assert.All(outcomes, o => Assert.True(o.Won, $"{o.Level} not won in {WinWithin} s: {o.Where}"));
-        Assert.All(outcomes, o => Assert.True(o.PassiveLost || RunPast.Contains(o.Level), $"{o.Level} not lost by a passive player in {LoseWithin} s"));
+        Assert.All(outcomes, o => Assert.True(o.PassiveLost, $"{o.Level} not lost by a passive player in {LoseWithin} s"));
     }
 
     /// <summary>One line a level, the slowest first.</summary>

@@ -74,6 +74,9 @@ public class HazardPlaythroughTests(ITestOutputHelper output)
         Assert.Equal(BarrelsAtStart, BarrelsLeft(s));
         bot.Shoots = false;
         bot.UsesPowerUps = true;
+        // up the side aisle: the guard behind the stone comes round it to the player, not through it
+        var aisle = Cell(HazardLevels.Warehouse, 4, 2);
+        Assert.True(bot.WalkTo(aisle, 20f, () => Vector3.Distance(bot.Position with { Y = 0 }, aisle with { Y = 0 }) < 1f));
         bool won = bot.TakeStone(60f);
         output.WriteLine($"won {won} in {bot.Seconds:0.0} s, {bot.Strikes} strikes, health {bot.Health:0}, money {GameControlScript.moneyAmount}");
         Assert.True(won, $"lost {bot.Lost} at {bot.Position}, health {bot.Health}");
