@@ -44,8 +44,9 @@ public sealed class DesktopApp : IDisposable
         _replay = host.Replay;
         try
         {
-            // painted on worker threads while the window opens (and the sound starts on its own, see the host)
+            // painted and rasterised on worker threads while the window opens (and the sound starts on its own, see the host)
             TexturePainter.BeginPaintingAll();
+            UiFont.BeginRasterising();
             NativeHeap.KeepLargeBlocks();
             _window = new GameWindow(Options, Log);
             XConnectionWatch.Install(WindowDestroyed, Log.Warn);

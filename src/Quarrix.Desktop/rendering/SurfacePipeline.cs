@@ -69,10 +69,9 @@ internal sealed unsafe class SurfacePipeline : IDisposable
 
     public static Texture2D MakeTexture(byte[] rgba, int size)
     {
-        var image = RgbaImage.From(rgba, size);
+        var image = RgbaImage.WithMipmaps(rgba, size);
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;
