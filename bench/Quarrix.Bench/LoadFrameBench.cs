@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quarrix.Desktop;
+using Quarrix.Engine;
+using Quarrix.Game;
+using Quarrix.TestFixtures;
+
+namespace Quarrix.Bench;
+
+/// <summary>
+/// The longest frame of each scene load in the window, in a fresh process each time (the first level load
+/// of a run meets code and drawing paths nothing has used yet): the menu stays up a moment as a player
+/// would leave it, then the gun shop, the first three levels one after another and the first level again.
+/// </summary>
+internal static class LoadFrameBench
+{
+    private const int Runs = 5;
+    internal const string ChildArgument = "--load-frames";
+
+    // how long the menu and the shop stay up before the next load, as a quick player leaves them
+    private const double IdleSeconds = 1.0;
+
+    private static readonly (string Label, int Index)[] Loads =
+    {
+        ("gun shop", 1),
+        ("level 1, first", GameScenes.FirstLevelIndex),
+        ("level 2", GameScenes.FirstLevelIndex + 1),
+        ("level 3", GameScenes.FirstLevelIndex + 2),
+        ("level 1, again", GameScenes.FirstLevelIndex),
+    };
+
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Register() => BenchRunner.RegisterReport("start-up, longest frame of each load", Run);
+
+    private static void Run()
+    {
+        var worst = Loads.Select(_ => new List<double>()).ToArray();
+        var frames = Loads.Select(_ => new List<double>()).ToArray();
+        for (int run = 0; run < Runs; run++)
+        {
+            var info = new ProcessStartInfo(Environment.ProcessPath!, ChildArgument) { RedirectStandardOutput = true, UseShellExecute = false };
+            using var p = Process.Start(info)!;
+            while (p.StandardOutput.ReadLine() is { } line)
+            {
+                if (Verbose) Console.WriteLine($"    {line}");
+                var parts = line.Split('\t');
+                if (parts.Length != 4 || parts[0] != "load") continue;
+                int i = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                worst[i].Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
+                frames[i].Add(double.Parse(parts[3], CultureInfo.InvariantCulture));
+            }
+            p.WaitForExit();
+        }
+        Console.WriteLine($"{Runs} fresh processes, 1280x720; menu and shop up {IdleSeconds:0.0} s before each load; median (lowest-highest)");
+        Console.WriteLine($"  {"load",-18} {"longest frame ms",22} {"frames",16}");
+        for (int i = 0; i < Loads.Length; i++)
+            if (worst[i].Count > 0) Console.WriteLine($"  {Loads[i].Label,-18} {WindowScenes.Spread(worst[i], "0.0"),22} {WindowScenes.Spread(frames[i], "0"),16}");
+        Console.WriteLine("  (from the load's request to three frames after it switched in)");
+    }
+
+    private static readonly bool Verbose = Environment.GetEnvironmentVariable("QUARRIX_BENCH_VERBOSE") == "1";
+
+    /// <summary>The child process: one run of the loads, a tab-separated line for each.</summary>
+    internal static int Child()
+    {
+        if (!VirtualDisplay.EnsureAvailable(out var reason))
+        {
+            Console.WriteLine($"no display: {reason}");
+            return 1;
+        }
+        var store = new MemoryKeyValueStore();
+        store.SetInt(SavedKeys.MoneyAmount, 500);
+        store.SetInt(SavedKeys.IsPistolSold, 1);
+        store.SetInt(SavedKeys.EquipPistol, 1);
+        store.SetInt(SavedKeys.OneTimeHint, 1);
+        var options = new DesktopOptions { Width = 1280, Height = 720, VSync = false, Audio = false, FitToScreen = false, Resizable = false, Title = "Quarrix load benchmark" };
+        using var app = new DesktopApp(GameScenes.Create(), new DesktopHost(options, store, new Log()));
+        app.Launch();
+        Idle(app);
+        for (int i = 0; i < Loads.Length; i++)
+        {
+            var (worst, count) = TimeLoad(app, Loads[i].Index);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load\t{i}\t{worst:0.0}\t{count}"));
+            Idle(app);
+        }
+        return 0;
+    }
+
+    private static void Idle(DesktopApp app)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(t0).TotalSeconds < IdleSeconds) app.RunFrame();
+    }
+
+    private static (double WorstMs, int Frames) TimeLoad(DesktopApp app, int index)
+    {
+        double worst = 0;
+        int frames = 0, after = 0;
+        app.Engine.Scenes.LoadAsync(index);
+        while (after < 3 && frames < 5000)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            app.RunFrame();
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            frames++;
+            if (ms > worst) worst = ms;
+            if (Verbose && ms > 30) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {frames}: {ms:0.0} ms (tick {app.LastTickMilliseconds:0.0}, drawing {app.LastRenderMilliseconds:0.0})"));
+            if (app.Engine.Scenes.ActiveBuildIndex == index) after++;
+        }
+        return (worst, frames);
+    }
+}
