@@ -60,7 +60,7 @@ internal sealed partial class HeistBot
         _body.GetComponentsInChildren(_guns, includeInactive: true);
     }
 
-    /// <summary>Whether the bot shoots guards it can see; a rusher only runs.</summary>
+    /// <summary>Whether the bot shoots enemies it can see (a police car coming at it on foot, too); a rusher only runs.</summary>
     public bool Shoots { get; set; } = true;
 
     /// <summary>Whether the bot opens the power-up panel: a strike when enemies crowd it, a heal when it is hurt.</summary>
@@ -129,7 +129,7 @@ internal sealed partial class HeistBot
     /// <summary>Stands still (looking about for enemies to shoot) until <paramref name="done"/> holds or time runs out.</summary>
     public bool WaitUntil(float seconds, Func<bool> done) => Play(seconds, () => null, done);
 
-    /// <summary>The live enemies of the level (guards and skeletons): those whose health is above zero.</summary>
+    /// <summary>The live enemies of the level (guards, skeletons and police cars): those whose health is above zero.</summary>
     public int GuardsAlive()
     {
         int n = 0;
@@ -144,6 +144,7 @@ internal sealed partial class HeistBot
         _guards.Clear();
         _s.Scene.FindAllWithTag(Tags.HappyIdle, _guards);
         _s.Scene.FindAllWithTag(Tags.Enemy, _guards);
+        _s.Scene.FindAllWithTag(Tags.PoliceCar, _guards);
     }
 
     private bool Play(float seconds, Func<Vector3?> goal, Func<bool> done)
