@@ -237,6 +237,7 @@ public static class ThirdActLevels
         GuardLookRadius = 13f,
         GuardSpeed = 3.4f,
         SkeletonLookRadius = 12f,
+        SkeletonSpeed = 2.8f,
         SharkSpeed = 3.4f,
         BoatLookRadius = 20f,
         Map = new[]
@@ -252,7 +253,7 @@ public static class ThirdActLevels
             "#.m...........m.#",
             "#..#k#.....#k#..#",
             "#..#.#.....#.#..#",
-            "#.......=.......#",
+            "#.k.....=.....k.#",
             "#######%%%#######",
             "#######%%%#######",
             "#..=....m....=..#",
@@ -339,8 +340,8 @@ public static class ThirdActLevels
         Theme = LevelTheme.Crypt,
         GuardLookRadius = 13f,
         GuardSpeed = 3.4f,
-        SkeletonLookRadius = 11f,
-        SkeletonSpeed = 2.6f,
+        SkeletonLookRadius = 13f,
+        SkeletonSpeed = 3.0f,
         BarrelRadius = 4f,
         Map = new[]
         {
@@ -359,7 +360,7 @@ public static class ThirdActLevels
             "#.____.........____.#",
             "#.____..b...b..____.#",
             "#...................#",
-            "#..=.............=..#",
+            "#..=...k.....k...=..#",
             "#...................#",
             "#.m......o.o......m.#",
             "#L........P........L#",
