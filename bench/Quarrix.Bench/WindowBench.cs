@@ -83,7 +83,7 @@ internal static class WindowScenes
         entries.Add(new("mode screen", SceneNames.Mode, true));
         foreach (var level in Levels.All) entries.Add(new(level.Name.ToLowerInvariant() + ", start view", level.Name, false));
         foreach (var level in CarLevels.All) entries.Add(new(level.Name.ToLowerInvariant() + " (car), in play", level.Name, true));
-        foreach (var level in SecondActLevels.All)
+        foreach (var level in SecondActLevels.All.Concat(ThirdActLevels.All))
             entries.Add(new(level.Name.ToLowerInvariant() + (level.HasCar ? " (car)" : "") + ", in play", level.Name, true));
         foreach (int guards in new[] { 5, 20, 50 })
         {

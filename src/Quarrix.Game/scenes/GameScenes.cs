@@ -19,6 +19,7 @@ public static class GameScenes
         foreach (var level in HazardLevels.All) list.Add(level.Name, LevelBuilder.For(level));
         foreach (var level in CarLevels.All) list.Add(level.Name, LevelBuilder.For(level));
         foreach (var level in SecondActLevels.All) list.Add(level.Name, LevelBuilder.For(level));
+        foreach (var level in ThirdActLevels.All) list.Add(level.Name, LevelBuilder.For(level));
         // after the levels, which must stay consecutive from build index 3
         list.Add(SceneNames.MiniGame, MiniGameArena.Build);
         return list;

@@ -2,42 +2,44 @@ namespace Quarrix.Game;
 
 /// <summary>
 /// The last hand-made heists, 22 to 30: every hazard and hunter the player has met, now two or three at a time,
-/// with an easier job after each hard one and three set pieces (the long drive, the powder store under the
-/// helicopter, the crypt under the harbour). The drawn levels take over after them.
+/// with an easier job after each hard one and three set pieces (the long drive, the arsenal under the helicopter,
+/// the crypt under the harbour). The drawn levels take over after them.
 /// </summary>
 public static class ThirdActLevels
 {
-    /// <summary>Two channels to cross: boats under a bridge, then fins under a pontoon, with guards on the island between.</summary>
-    public static readonly LevelData BoatYard = new()
+    /// <summary>
+    /// Four doors: the stone in a shrine of pillars in the middle of the hall with its keeper, two guards behind
+    /// each corner door and one in the far room, all of them running across the hall once the player comes near.
+    /// </summary>
+    public static readonly LevelData FourDoors = new()
     {
         Name = SceneNames.Level(22),
-        Briefing = "Two channels: boats under the bridge, fins under the pontoon. Clear the island's guards between them.",
-        Theme = LevelTheme.Harbour,
-        GuardLookRadius = 13f,
-        GuardSpeed = 3.3f,
-        SharkSpeed = 3.4f,
-        BoatLookRadius = 20f,
+        Briefing = "The stone stands in the middle of the hall, guards behind four doors. Pick them off as they come out.",
+        Theme = LevelTheme.Vault,
+        GuardLookRadius = 14f,
+        GuardSpeed = 3.4f,
         Map = new[]
         {
-            "###################",
-            "#o.......G.......o#",
-            "#..G.....S.....G..#",
-            "#.m.............m.#",
-            "#~~~~~~~~%~~~~~~~~#",
-            "#f~~~~~~~-~~~~~~~~#",
-            "#~~~~~~~~-~~~~~~~f#",
-            "#~~~~~~~~%~~~~~~~~#",
-            "#..=...m...m...=..#",
-            "#.....G.....G.....#",
-            "#.$.....o.o.....$.#",
-            "#~~~~~~+++~~~~~~~~#",
-            "#~~v~~~+++~~~|~~V~#",
-            "#~~~~~|+++~~~~~~~~#",
-            "#.m.!...........m.#",
-            "#..=.....G.....=..#",
-            "#L.......P.......L#",
-            "#.................#",
-            "###################",
+            "#####################",
+            "#.G...#.......#...G.#",
+            "#..G..#...G...#..G..#",
+            "#.....#.......#.....#",
+            "###.###.......###.###",
+            "#...................#",
+            "#..o.....=.=.....o..#",
+            "#.m.................#",
+            "#.......o.G.o.......#",
+            "#.........S.........#",
+            "#.......o...o.......#",
+            "#.................m.#",
+            "#..o.....=.=.....o..#",
+            "#...................#",
+            "###.###.......###.###",
+            "#.....#.......#.....#",
+            "#..G..#.......#..G..#",
+            "#.G...#...P...#...G.#",
+            "#L....#.......#....L#",
+            "#####################",
         },
     };
 
@@ -143,13 +145,13 @@ public static class ThirdActLevels
     };
 
     /// <summary>
-    /// A powder store under the helicopter: aisles of barrels, tall shelter roofs to hide under, and a knot of
+    /// An arsenal under the helicopter: aisles of barrels, tall shelter roofs to hide under, and a knot of
     /// guards at the stone that one barrel can clear.
     /// </summary>
-    public static readonly LevelData PowderStore = new()
+    public static readonly LevelData Arsenal = new()
     {
         Name = SceneNames.Level(25),
-        Briefing = "The helicopter bombs the powder store. Keep moving under the roofs; a shot barrel clears the guards near it.",
+        Briefing = "The helicopter bombs the arsenal. Keep moving under the roofs; a shot barrel clears the guards near it.",
         Theme = LevelTheme.Warehouse,
         GuardLookRadius = 12f,
         GuardSpeed = 3.3f,
@@ -182,46 +184,59 @@ public static class ThirdActLevels
         },
     };
 
-    /// <summary>A vault of terraces: ramps between drops lead up two floors to the stone on its dais.</summary>
-    public static readonly LevelData HighVault = new()
+    /// <summary>
+    /// Container stacks on the dock: up a ramp onto the first stack, over a narrow gangway above the water to the
+    /// second, down the far ramp to the quay; guards on each stack and boats below.
+    /// </summary>
+    public static readonly LevelData ContainerStacks = new()
     {
         Name = SceneNames.Level(26),
-        Briefing = "Two floors up to the stone, by the ramps only: the drops between them are deep. Guards watch each floor.",
-        Theme = LevelTheme.Vault,
+        Briefing = "Over the container stacks: the gangways between them are narrow and the dock water deep. Guards on each stack.",
+        Theme = LevelTheme.Harbour,
         GuardLookRadius = 13f,
         GuardSpeed = 3.3f,
+        BoatLookRadius = 16f,
         Map = new[]
         {
-            "#################",
-            "#o.....G.G.....o#",
-            "#.......R.......#",
-            "#.m.=.......=.m.#",
-            "#______///______#",
-            "#______///______#",
-            "#...............#",
-            "#.=..G.....G..=.#",
-            "#.m.....o.....m.#",
-            "#//___________//#",
-            "#//___________//#",
-            "#...............#",
-            "#.m...=...=...m.#",
-            "#...G.......G...#",
-            "#.......o.......#",
-            "#L......P......L#",
-            "#...............#",
-            "#################",
+            "###################",
+            "#o.......G.......o#",
+            "#..=.....S.....=..#",
+            "#.m.............m.#",
+            "#~~~~~~~~///~~~~~~#",
+            "#~~v~~~~~///~~~~~~#",
+            "#~~~...........~~~#",
+            "#~~~..G..=..G..~~~#",
+            "#~~~...........~~~#",
+            "#~~~~.~~~~~~~.~~~~#",
+            "#~~~~.~~~v~~~.~~~~#",
+            "#~~~~.~~~~~~~.~~~~#",
+            "#~~...........~~~~#",
+            "#~~..=..G..m..~~~~#",
+            "#~~...........~~~~#",
+            "#~~~~~~~///~~~~~~~#",
+            "#~~~~~~~///~~~~~~~#",
+            "#.m.............m.#",
+            "#..=....P.....=...#",
+            "#L...............L#",
+            "###################",
         },
         Heights = new[]
         {
-            "00000000000000000",
-            "02222222222222220",
-            "02222222222222220",
-            "02222222222222220",
-            "00000000000000000",
-            "00000000000000000",
-            "01111111111111110",
-            "01111111111111110",
-            "01111111111111110",
+            "0000000000000000000",
+            "0000000000000000000",
+            "0000000000000000000",
+            "0000000000000000000",
+            "0000000000000000000",
+            "0000000000000000000",
+            "0111111111111111110",
+            "0111111111111111110",
+            "0111111111111111110",
+            "0111111111111111110",
+            "0111111111111111110",
+            "0111111111111111110",
+            "0111111111111111110",
+            "0111111111111111110",
+            "0111111111111111110",
         },
     };
 
@@ -229,7 +244,7 @@ public static class ThirdActLevels
     /// The crypt under the harbour: from a high quay over the boats' water, down a stairwell into a flooded crypt
     /// where skeletons wake in their alcoves and sharks cross the channel before the stone.
     /// </summary>
-    public static readonly LevelData DrownedCrypt = new()
+    public static readonly LevelData HarbourCrypt = new()
     {
         Name = SceneNames.Level(27),
         Briefing = "The old crypt lies under the harbour. Cross the high bridge, go down the stairs: skeletons below, fins in the channel.",
@@ -332,12 +347,12 @@ public static class ThirdActLevels
         },
     };
 
-    /// <summary>Catacombs: graves to fall into, skeletons in every side vault and powder kegs in the middle passage.</summary>
-    public static readonly LevelData Catacombs = new()
+    /// <summary>A cemetery at dusk: open graves to fall into, skeletons among the hedges and the gravediggers' powder kegs in the middle walk.</summary>
+    public static readonly LevelData Cemetery = new()
     {
         Name = SceneNames.Level(29),
-        Briefing = "The catacombs: skeletons in every vault, open graves, powder kegs in the passage. Shoot from afar, never bump a keg.",
-        Theme = LevelTheme.Crypt,
+        Briefing = "The dead walk the cemetery: skeletons in the hedges, open graves, powder kegs on the path. Shoot from afar, never bump a keg.",
+        Theme = LevelTheme.Garden,
         GuardLookRadius = 13f,
         GuardSpeed = 3.4f,
         SkeletonLookRadius = 13f,
@@ -437,5 +452,5 @@ public static class ThirdActLevels
         },
     };
 
-    public static readonly LevelData[] All = { BoatYard, LongHaul, Orchard, PowderStore, HighVault, DrownedCrypt, BackStreets, Catacombs, LastVault };
+    public static readonly LevelData[] All = { FourDoors, LongHaul, Orchard, Arsenal, ContainerStacks, HarbourCrypt, BackStreets, Cemetery, LastVault };
 }

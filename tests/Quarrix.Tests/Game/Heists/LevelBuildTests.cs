@@ -10,7 +10,7 @@ public class LevelBuildTests
     {
         var data = new TheoryData<int>();
         var list = GameScenes.Create();
-        foreach (var level in Levels.All.Concat(CarLevels.All).Concat(SecondActLevels.All)) data.Add(list.IndexOf(level.Name));
+        foreach (var level in Levels.All.Concat(CarLevels.All).Concat(SecondActLevels.All).Concat(ThirdActLevels.All)) data.Add(list.IndexOf(level.Name));
         return data;
     }
 
@@ -41,13 +41,15 @@ public class LevelBuildTests
         scene.FindAllWithTag(Tags.HappyIdle, found);
         Assert.Equal(guards, found.Count);
 
-        // the player stands on the floor, not in it or below it
-        Assert.InRange(body!.Transform.Position.Y, 0.5f, 1.3f);
-        // on the floor of their cell, which on terraces is a raised one
-        float highest = 0f;
+        // on the floor of their cell, which on terraces is a raised one: not in it or below it
+        float highest = 0f, start = 0f;
         for (int r = 0; r < level.Rows; r++)
             for (int c = 0; c < level.Columns; c++)
+            {
                 if (level.At(r, c) == 'G') highest = Math.Max(highest, level.SurfaceY(r, c));
+                if (level.At(r, c) == 'P') start = level.SurfaceY(r, c);
+            }
+        Assert.InRange(body!.Transform.Position.Y - start, 0.5f, 1.3f);
         foreach (var guard in found) Assert.InRange(guard.Transform.Position.Y, -0.2f, highest + 0.3f);
 
         var goal = scene.FindComponent<Stone>()!;
@@ -56,4 +58,21 @@ public class LevelBuildTests
         Assert.False(goal.GameOver!.ActiveSelf);
         Assert.Equal(": " + money + "$", scene.FindComponent<GameControlScript>()!.moneyText!.Text);
     }
+
+    [Fact]
+    public void Every_hand_drawn_map_is_a_full_rectangle_with_one_start_and_one_stone()
+    {
+        foreach (var level in HandMadeLevels.All)
+        {
+            // a short row would leave a hole in the world at its end
+            Assert.All(level.Map, row => Assert.True(row.Length == level.Columns, $"{level.Name}: a row of {row.Length}, not {level.Columns}"));
+            Assert.True(level.Heights is null || level.Heights.Length <= level.Rows, $"{level.Name}: heights below the map");
+            Assert.True(Count(level, 'P') == 1, $"{level.Name}: {Count(level, 'P')} starts");
+            Assert.True(Count(level, 'S') + Count(level, 'R') == 1, $"{level.Name}: not one stone");
+            // the car follows the walker: it waits beside him
+            if (level.HasCar) Assert.True(level.Map.Any(row => row.Contains("AP", StringComparison.Ordinal)), $"{level.Name}: the car is not beside the start");
+        }
+    }
+
+    private static int Count(LevelData level, char c) => level.Map.Sum(row => row.Count(x => x == c));
 }
