@@ -16,6 +16,8 @@ public class Grenade : Component
     public float force = 700f;
     public float damage = 20f;
     public float Playerdamage = 20f;
+    /// <summary>The thrower's hit marker: set on the player's grenades, so their hits are told like a shot's.</summary>
+    public HitMarker? hitMarker;
 
     // reused by every blast so an explosion allocates nothing of its own
     [ThreadStatic] private static List<Collider>? t_hits;
@@ -49,12 +51,20 @@ public class Grenade : Component
 
         // damage once per object, however many of its colliders are inside
         var reached = Reach.Collect(Scene.Physics, at, radius);
+        int hits = 0, kills = 0;
         for (int i = 0; i < reached.Count; i++)
         {
             var obj = reached[i];
-            obj.GetComponent<Target>()?.TakeDamage(damage);
+            if (obj.GetComponent<Target>() is { } target)
+            {
+                bool wasAlive = target.health > 0f;
+                target.TakeDamage(damage);
+                if (wasAlive && target.health <= 0f) kills++;
+                else if (wasAlive) hits++;
+            }
             obj.GetComponent<PlayerHealth>()?.TakeDamage(Playerdamage, at);
         }
+        hitMarker?.Blast(hits, kills);
 
         Hits.Clear();
         Scene.Physics.OverlapSphere(at, radius, Hits, layerMask: ~0);

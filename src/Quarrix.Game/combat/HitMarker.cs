@@ -24,8 +24,20 @@ public class HitMarker : Component
     /// <summary>A shot of the player's reached something with health; <paramref name="killed"/> when that shot ended it.</summary>
     public void Hit(bool killed)
     {
-        if (killed) Kills++;
-        else Hits++;
+        if (killed) Blast(0, 1);
+        else Blast(1, 0);
+    }
+
+    /// <summary>
+    /// One blast of the player's reached <paramref name="hits"/> things that lived on and ended <paramref name="kills"/>:
+    /// one mark and one sound for all of them, the kill's when anything fell.
+    /// </summary>
+    public void Blast(int hits, int kills)
+    {
+        if (hits <= 0 && kills <= 0) return;
+        Hits += Math.Max(hits, 0);
+        Kills += Math.Max(kills, 0);
+        bool killed = kills > 0;
         Marker?.SetActive(!killed);
         KillMarker?.SetActive(killed);
         (killed ? KillSound : HitSound)?.PlayOneShot(killed ? SoundClips.Kill : SoundClips.Hit);

@@ -10,11 +10,14 @@ public class grenadeThrow : Component
 {
     public float throwForce = 40f;
     public Template? grenadeTemplate;
+    /// <summary>Handed to every grenade thrown, so its hits show like a shot's.</summary>
+    public HitMarker? hitMarker;
 
     public void ThrowGrenade()
     {
         if (grenadeTemplate is null || GameControlScript.BombAmount < 1) return;
         var grenade = Spawn(grenadeTemplate, Transform.Position, Transform.Rotation);
+        if (grenade.GetComponent<Grenade>() is { } blast) blast.hitMarker = hitMarker;
         grenade.GetComponent<Rigidbody>()?.AddForce(Transform.Forward * throwForce, ForceMode.VelocityChange);
         GameControlScript.BombAmount -= 1;
     }

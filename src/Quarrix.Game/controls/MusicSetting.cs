@@ -2,7 +2,7 @@ using Quarrix.Engine;
 
 namespace Quarrix.Game;
 
-/// <summary>The sound switch's two buttons: the one that would change nothing is greyed out.</summary>
+/// <summary>The sound switch's two buttons: the one that would change nothing cannot be pressed (the screen draws it as the lit choice).</summary>
 public class MusicSetting : Component
 {
     public Button? ON;

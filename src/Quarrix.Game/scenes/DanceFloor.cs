@@ -7,8 +7,8 @@ namespace Quarrix.Game;
 /// <summary>
 /// The club's dance floor: a dark plate under a lighting truss with speaker stacks, always there; the show
 /// (<see cref="ObjectNames.ForDance"/>, a root object, off until someone dances): floor tiles that chase through the colours on the
-/// beat, a turning mirror ball throwing sparkles, swinging coloured beams, pumping speaker cones and the
-/// music; and the music zone over the floor that switches the show.
+/// beat, a turning mirror ball throwing sparkles, swinging coloured beams and pumping speaker cones, to the
+/// club's music loop that plays all along; and the music zone over the floor that switches the show.
 /// </summary>
 internal static class DanceFloor
 {
@@ -122,7 +122,6 @@ internal static class DanceFloor
             cone.AddComponent(new MeshLook { Mesh = Mesh.UnitCylinder, Material = Woofer });
             cone.AddComponent(new BeatPulse { Beat = beat, Swell = 0.25f });
         }
-        show.AddComponent(new SoundSource { Clip = SoundClips.Music, Loop = true, PlayOnAwake = true, Volume = 0.7f });
         show.SetActive(false);
 
         // the music zone covers the floor up to head height; dancers who walk in dance

@@ -71,6 +71,7 @@ public static class MiniGameArena
         var level = Arena;
         LevelBuilder.Light(scene, level.Theme, "Moon", 0.55f);
         scene.CreateObject("TimeRuns").AddComponent<StopStartPause>();
+        SceneSound.Add(scene, musicVolume: 0.7f);
         var placements = scene.CreateObject("Placements");
         placements.AddComponent<ShowBannerTwo>();
         placements.AddComponent<LoadVideoAD>();

@@ -80,7 +80,7 @@ internal static class LevelHud
         UiKit.Box(marker.Object, "Down", UiKit.Center, new Vector2(0f, -20f), new Vector2(4f, 16f), Palette.Text);
         UiKit.Box(marker.Object, "Left", UiKit.Center, new Vector2(-20f, 0f), new Vector2(16f, 4f), Palette.Text);
         UiKit.Box(marker.Object, "Right", UiKit.Center, new Vector2(20f, 0f), new Vector2(16f, 4f), Palette.Text);
-        HitFeedback(scene, hud, rig);
+        var hits = HitFeedback(scene, hud, rig);
         CaptionLines(hud);
 
         // ---- touch controls ----
@@ -105,7 +105,7 @@ internal static class LevelHud
 
         var grenade = RoundControl(hud, "Grenade", "BOMB", new Vector2(-360f, 230f), 140f, Palette.Olive);
         control.Bomb = grenade;
-        GrenadeRig.Wire(rig, grenade);
+        GrenadeRig.Wire(rig, grenade).hitMarker = hits;
 
         // the power-up control: opens the panel that heals or strikes for money
         var power = RoundControl(hud, "PowerUp", "POWER", new Vector2(-330f, 410f), 130f, Palette.Gold);
@@ -316,7 +316,7 @@ internal static class LevelHud
     /// The hit marks round the target marker with their sounds, and the ring that shows where harm came from.
     /// A hit is four small corners, a kill four long gold brackets and a ring: told apart by shape, not colour.
     /// </summary>
-    private static void HitFeedback(Scene scene, SceneObject hud, PlayerRigParts rig)
+    private static HitMarker HitFeedback(Scene scene, SceneObject hud, PlayerRigParts rig)
     {
         var hit = UiKit.Group(hud, "HitMarker", UiKit.Center, Vector2.Zero, new Vector2(80f, 80f));
         foreach (var (x, y) in Corners) UiKit.Box(hit.Object, "Corner", UiKit.Center, new Vector2(x, y) * 24f, new Vector2(10f, 10f), Palette.Text, 2f);
@@ -350,6 +350,7 @@ internal static class LevelHud
             marks[i] = mark;
         }
         feedback.AddComponent(new DamageIndicator { Health = rig.Health, View = rig.Camera.Transform, Marks = marks });
+        return marker;
     }
 
     /// <summary>Captions of the sounds that matter, above the bottom controls in the middle (shown when the setting is on).</summary>

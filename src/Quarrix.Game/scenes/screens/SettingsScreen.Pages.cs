@@ -12,11 +12,23 @@ public static partial class SettingsScreen
         var live = LiveSettings.Of(engine);
         var r = Row(page, 0, "Sound", "Music and every effect").Object;
         var music = r.AddComponent<MusicSetting>();
-        music.ON = UiKit.Button(r, "On", "ON", ButtonStyle.Primary, UiKit.Right, new Vector2(-182f, 0f), new Vector2(150f, 64f), music.OnBtn, TextSize.Body, shine: false);
-        music.OFF = UiKit.Button(r, "Off", "OFF", ButtonStyle.Dark, UiKit.Right, new Vector2(-22f, 0f), new Vector2(150f, 64f), music.OffBtn, TextSize.Body, shine: false);
+        // the current side cannot be pressed (it would change nothing): it shows lit, the other one pressable
+        music.ON = Chosen(UiKit.Button(r, "On", "ON", ButtonStyle.Dark, UiKit.Right, new Vector2(-182f, 0f), new Vector2(150f, 64f), music.OnBtn, TextSize.Body, shine: false));
+        music.OFF = Chosen(UiKit.Button(r, "Off", "OFF", ButtonStyle.Dark, UiKit.Right, new Vector2(-22f, 0f), new Vector2(150f, 64f), music.OffBtn, TextSize.Body, shine: false));
         SliderRow(page, tabs, 1, "Master volume", null, 0f, 1f, () => live.MasterVolume, v => live.MasterVolume = v, Percent, engine);
         SliderRow(page, tabs, 2, "Music", null, 0f, 1f, () => live.MusicVolume, v => live.MusicVolume = v, Percent, engine);
         SliderRow(page, tabs, 3, "Effects", "Shots, steps, sirens", 0f, 1f, () => live.EffectsVolume, v => live.EffectsVolume = v, Percent, engine);
+    }
+
+    private static Button Chosen(Button button)
+    {
+        var lit = ButtonStyle.Primary;
+        button.DisabledColor = lit.Lip;
+        var face = button.Object.GetComponent<ButtonFace>()!;
+        face.DisabledIsChosen = true;
+        face.ChosenFace = lit.Face;
+        face.ChosenText = lit.Text;
+        return button;
     }
 
     private static void MousePage(SceneObject page, SettingsTabs tabs, Scene scene, GameSettings live)

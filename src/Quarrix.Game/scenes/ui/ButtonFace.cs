@@ -17,6 +17,13 @@ public class ButtonFace : Component
     public Label? Caption;
     public Color FaceColor;
     public Color TextColor;
+    /// <summary>
+    /// For a pair of buttons where the one that cannot be pressed is the current choice (the sound switch): it
+    /// draws lit in these colours instead of greyed out, so the pair reads as a switch.
+    /// </summary>
+    public bool DisabledIsChosen;
+    public Color ChosenFace;
+    public Color ChosenText;
 
     private ButtonVisualState _shown = (ButtonVisualState)(-1);
 
@@ -39,12 +46,13 @@ public class ButtonFace : Component
         _shown = state;
         Face.Color = state switch
         {
-            ButtonVisualState.Disabled => Palette.DisabledFace,
+            ButtonVisualState.Disabled => DisabledIsChosen ? ChosenFace : Palette.DisabledFace,
             ButtonVisualState.Pressed => Palette.Shade(FaceColor, -0.12f),
             ButtonVisualState.Highlighted => Palette.Shade(FaceColor, 0.12f),
             _ => FaceColor,
         };
         Face.AnchoredPosition = new Vector2(0f, state == ButtonVisualState.Pressed ? -LipHeight * 0.75f : 0f);
-        if (Caption is not null) Caption.Color = state == ButtonVisualState.Disabled ? Palette.DisabledText : TextColor;
+        if (Caption is not null)
+            Caption.Color = state != ButtonVisualState.Disabled ? TextColor : DisabledIsChosen ? ChosenText : Palette.DisabledText;
     }
 }

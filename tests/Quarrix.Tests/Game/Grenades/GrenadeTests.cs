@@ -123,4 +123,42 @@ public class GrenadeTests
         _run.Step(4);
         Assert.True(flying.Transform.Position.X > 2f); // 40 units a second to the right
     }
+    [Fact]
+    public void The_players_grenade_marks_its_hits_once_per_blast_and_a_kill_with_the_kill_mark()
+    {
+        var hitMark = _scene.CreateObject("Hit");
+        var killMark = _scene.CreateObject("Kill");
+        var marker = _scene.CreateObject("Feedback").AddComponent(new HitMarker { Marker = hitMark, KillMarker = killMark });
+        GameControlScript.BombAmount = 1;
+        var point = _scene.CreateObject("ThrowPoint", new Vector3(0, 0.5f, 0), Quaternion.Identity);
+        var thrower = point.AddComponent(new grenadeThrow { grenadeTemplate = GrenadeRig.Grenade, throwForce = 0f, hitMarker = marker });
+        var tough = Dummy(new Vector3(2, 0, 0));
+        var weak = Dummy(new Vector3(-2, 0, 0));
+        weak.health = 10f;
+        var far = Dummy(new Vector3(0, 0, 9));
+        thrower.ThrowGrenade();
+        var thrown = _scene.FindComponent<Grenade>()!;
+        Assert.Same(marker, thrown.hitMarker);
+
+        thrown.Explode();
+        Assert.Equal((1, 1), (marker.Hits, marker.Kills));
+        Assert.True(killMark.ActiveSelf, "a blast that fells one shows the kill mark");
+        Assert.False(hitMark.ActiveSelf);
+        Assert.Equal(50f, far.health, 3);
+
+        // a blast that only wounds shows the hit mark; one that reaches only the fallen shows nothing new
+        _run.Advance(HitMarker.ShowSeconds + 0.1f);
+        var wounding = Armed(new Vector3(2, 0, 0));
+        wounding.hitMarker = marker;
+        wounding.Explode();
+        Assert.Equal((2, 1), (marker.Hits, marker.Kills));
+        Assert.True(hitMark.ActiveSelf);
+        _run.Advance(HitMarker.ShowSeconds + 0.1f);
+        var overFallen = Armed(new Vector3(-2, 0, 0));
+        overFallen.hitMarker = marker;
+        overFallen.radius = 1f;
+        overFallen.Explode();
+        Assert.Equal((2, 1), (marker.Hits, marker.Kills));
+        Assert.False(hitMark.ActiveSelf || killMark.ActiveSelf);
+    }
 }

@@ -101,9 +101,11 @@ public sealed class MusicTests
     [InlineData(SceneNames.GunShop)]
     [InlineData(SceneNames.Mode)]
     [InlineData(SceneNames.LevelPrefix + "1")]
+    [InlineData(SceneNames.MiniGame)]
     public void Every_scene_plays_the_music_loop_and_applies_the_switch(string scene)
     {
-        var s = new ScreenRun(realLevels: scene.StartsWith("Level", StringComparison.Ordinal)).Open(scene);
+        var s = new ScreenRun(realLevels: scene.StartsWith("Level", StringComparison.Ordinal) || scene == SceneNames.MiniGame).Open(scene);
+        s.Run.StepUntil(() => s.Scene.FindComponent<MusicStatus>() is not null, 600);
         var audio = s.Run.Audio;
         Assert.True(audio.IsSounding(SoundClips.Music), "no music in " + scene);
         Assert.Contains(audio.Played, p => p.Clip == SoundClips.Music && p.Loop && !p.Spatial);

@@ -164,6 +164,34 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void The_sound_switch_shows_the_current_side_lit_and_the_other_pressable()
+    {
+        var s = Menu();
+        s.Tap(s.Widget<Button>("Menu Canvas/Open Settings"));
+        s.Tap(s.Widget<Button>("Menu Canvas/SettingsPanel/Card/Tab SOUND"));
+        var on = s.Widget<Button>("Menu Canvas/SettingsPanel/Card/Page SOUND/Sound/On");
+        var off = s.Widget<Button>("Menu Canvas/SettingsPanel/Card/Page SOUND/Sound/Off");
+        Image Face(Button b) => b.Object.Find("Face")!.GetComponent<Image>()!;
+        Label Caption(Button b) => UiKit.CaptionOf(b)!;
+        void Lit(Button chosen, Button other)
+        {
+            Assert.False(chosen.Interactable);
+            Assert.True(other.Interactable);
+            Assert.Equal(ButtonStyle.Primary.Face, Face(chosen).Color);
+            Assert.Equal(ButtonStyle.Primary.Text, Caption(chosen).Color);
+            Assert.Equal(ButtonStyle.Dark.Face, Face(other).Color);
+            Assert.Equal(ButtonStyle.Dark.Text, Caption(other).Color);
+        }
+        Lit(on, off);
+        s.Tap(off);
+        s.Run.Step(2);
+        Lit(off, on);
+        s.Tap(on);
+        s.Run.Step(2);
+        Lit(on, off);
+    }
+
+    [Fact]
     public void The_settings_screen_opens_from_the_pause_panel_and_a_change_there_acts_at_once()
     {
         var s = Menu().Open(SceneNames.Level(1));
