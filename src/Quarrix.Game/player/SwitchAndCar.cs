@@ -37,6 +37,8 @@ public class SwitchAndCar : Component
     public SceneObject? NoMoneyUI;
     public SceneObject? MiniHint;
     public SceneObject? ForDance;
+    /// <summary>The power-up control: an on-foot control like the others, hidden while driving.</summary>
+    public SceneObject? PowerUp;
 
     private PlayerHealth? CarHealth;
     private PlayerHealth? FpsHealth;
@@ -197,5 +199,6 @@ public class SwitchAndCar : Component
         LookPanel?.SetActive(shown);
         AmmoTxt?.Object.SetActive(shown);
         TriggerIMG?.SetActive(shown);
+        PowerUp?.SetActive(shown);
     }
 }

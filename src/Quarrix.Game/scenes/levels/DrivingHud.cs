@@ -80,6 +80,7 @@ internal static class DrivingHud
         switcher.LookPanel = Child(hud, "LookField");
         switcher.AmmoTxt = Child(hud, "Ammo").GetComponent<Label>();
         switcher.TriggerIMG = Child(hud, "Target");
+        switcher.PowerUp = Child(hud, PowerHint.Control);
         switcher.CarControls = controls;
         switcher.FpsPlayer = rig.Body;
         switcher.SwitchToCar = toCar;

@@ -251,6 +251,7 @@ internal static class LevelHud
 
         var keeper = scene.CreateObject("LevelEnd");
         keeper.AddComponent(new ForTakeDamageAnim { GameOver = gameOver, LevelUP = complete, TakeDamageAnim = hurt.Object });
+        keeper.AddComponent(new HideAtLevelEnd { GameOver = gameOver, LevelUp = complete, Hidden = [healthBox.Object] });
         // no DisableAtGameOver here: the lose camera is there to show the guard dancing on the stone
     }
 

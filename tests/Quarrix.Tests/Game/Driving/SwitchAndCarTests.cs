@@ -28,7 +28,7 @@ public sealed class SwitchAndCarTests
         _walkingControls = new[]
         {
             _world.Obj("Joy"), _world.Obj("Reload"), _world.Obj("Bomb"), _world.Obj("Jump"), _world.Obj("Fire"),
-            _world.Obj("Look"), ammo.Object, _world.Obj("Crosshair"),
+            _world.Obj("Look"), ammo.Object, _world.Obj("Crosshair"), _world.Obj("PowerUp"),
         };
         _switch = _world.Obj("Switch").AddComponent(new SwitchAndCar
         {
@@ -41,6 +41,7 @@ public sealed class SwitchAndCarTests
             LookPanel = _walkingControls[5],
             AmmoTxt = ammo,
             TriggerIMG = _walkingControls[7],
+            PowerUp = _walkingControls[8],
             CarControls = _world.Obj("CarControls", active: false),
             FpsPlayer = _fps,
             SwitchToCar = _world.Button("ToCar"),
