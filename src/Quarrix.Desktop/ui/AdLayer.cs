@@ -26,13 +26,16 @@ internal sealed class AdLayer : IUiLayer
 
     // ---- layout, in window pixels ---------------------------------------------------------------
 
-    /// <summary>The banner's strip: full width (smart size) or a centred 6.4:1 strip, about 8% of the window tall.</summary>
+    /// <summary>The banner's strip in window pixels: the engine's own rectangle, which the interface's safe area leaves free.</summary>
     public static Rectangle BannerRect(BannerView banner, int w, int h)
     {
-        float bh = MathF.Max(32f, MathF.Round(h * 0.08f));
-        float bw = banner.Size == AdSize.Smart ? w : MathF.Min(w, bh * 6.4f);
-        float y = banner.Position == AdPosition.Top ? 0f : h - bh;
-        return new Rectangle((w - bw) * 0.5f, y, bw, bh);
+        var (cw, ch) = CanvasMetrics.LogicalSize(w, h);
+        var r = banner.RectOn(new Vector2(cw, ch));
+        float s = CanvasMetrics.Scale(h);
+        // whole pixels, rounded outwards, so the strip never leaves a sliver of the interface showing under it
+        float x0 = MathF.Floor(r.XMin * s), x1 = MathF.Min(w, MathF.Ceiling(r.XMax * s));
+        float y0 = MathF.Floor((ch - r.YMax) * s), y1 = MathF.Min(h, MathF.Ceiling((ch - r.YMin) * s));
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
     public static Rectangle CloseRect(int w, int h)
@@ -159,7 +162,7 @@ internal sealed class AdLayer : IUiLayer
         var ads = canvas.Engine.Ads;
         int w = canvas.TargetWidth, h = canvas.TargetHeight;
         var banner = ads.Banner;
-        if (banner is { IsVisible: true, IsDestroyed: false } && banner.Creative.Length > 0) DrawBanner(canvas.Text, banner, w, h);
+        if (banner is { IsDrawn: true }) DrawBanner(canvas.Text, banner, w, h);
         var o = ads.Overlay;
         Sync(o);
         if (o is null) return;

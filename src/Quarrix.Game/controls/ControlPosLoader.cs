@@ -6,9 +6,9 @@ namespace Quarrix.Game;
 /// <summary>
 /// What the seven position loaders share: once a layout has been stored (<see cref="SavedKeys.SavedStatus"/> exactly 1), the control
 /// moves to its stored x, y and z when it starts. The stored numbers are used as they are, except that a control
-/// which would lie partly off the visible area (dragged half off the screen, or saved in a wider window) is
-/// moved the least distance that brings it wholly inside; the store is not rewritten, so the layout reads the
-/// same again in a window where it fits.
+/// which would lie partly off the visible area (dragged half off the screen, saved in a wider window, or under
+/// the banner) is moved the least distance that brings it wholly inside the safe area; the store is not
+/// rewritten, so the layout reads the same again in a window where it fits.
 /// </summary>
 public abstract class ControlPosLoader : Component
 {
@@ -36,19 +36,19 @@ public abstract class ControlPosLoader : Component
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return Transform.Position;
         var widget = GetComponent<Widget>();
         if (widget is null) return p;
-        var screen = Engine.Widgets.CanvasSize;
+        var safe = Engine.Widgets.SafeArea;
         var here = Transform.Position;
         var rect = widget.WorldRect;
         // the rectangle's corner relative to the position, wherever the pivot is
         float left = rect.X - here.X, bottom = rect.Y - here.Y;
-        p.X = Fit(p.X, left, rect.Width, screen.X);
-        p.Y = Fit(p.Y, bottom, rect.Height, screen.Y);
+        p.X = Fit(p.X, left, rect.Width, safe.XMin, safe.XMax);
+        p.Y = Fit(p.Y, bottom, rect.Height, safe.YMin, safe.YMax);
         return p;
     }
 
-    private static float Fit(float at, float offset, float size, float screen)
+    private static float Fit(float at, float offset, float size, float from, float to)
     {
-        float min = -offset, max = screen - size - offset;
+        float min = from - offset, max = to - size - offset;
         // larger than the screen: centred
         return max < min ? (min + max) * 0.5f : Math.Clamp(at, min, max);
     }

@@ -17,8 +17,6 @@ public static class MiniGameArena
     public const float DancerCooldown = 8f;
     public const float CoinCooldown = 7f;
     public const float BeatSeconds = 0.47f;
-    /// <summary>Canvas pixels the bottom controls stand higher here, clear of the banner strip the arena shows.</summary>
-    public const float BannerLift = 90f;
 
     public static readonly LevelTheme Club = new("Club",
         Color.FromArgb(255, 58, 56, 72), TextureKind.Checker,
@@ -140,14 +138,10 @@ public static class MiniGameArena
         }
         yield return 0.9f;
 
+        // the banner the arena shows is kept clear by the interface's safe area, as on every screen
         LevelHud.Build(scene, level, parts);
-        foreach (var control in BottomControls)
-            if (scene.Find("HUD/" + control)?.GetComponent<Widget>() is { } widget)
-                widget.AnchoredPosition += new Vector2(0f, BannerLift);
         yield return 1f;
     }
-
-    private static readonly string[] BottomControls = { "Joystick", "Shoot", "Reload", "Jump", "Grenade" };
 
     private static readonly Material PinkNeon = new(Color.FromArgb(255, 255, 70, 200)) { Name = "pink neon", Unlit = true };
     private static readonly Material CyanNeon = new(Color.FromArgb(255, 70, 230, 255)) { Name = "cyan neon", Unlit = true };

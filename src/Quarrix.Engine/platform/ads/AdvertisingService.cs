@@ -38,6 +38,10 @@ public sealed class AdvertisingService
     /// <summary>The banner the window draws (the most recently made one that is visible).</summary>
     public BannerView? Banner { get; private set; }
 
+    /// <summary>The strip the banner covers now on a canvas of the given size, in canvas pixels; empty while none is drawn.</summary>
+    public CanvasRect BannerArea(System.Numerics.Vector2 canvasSize) =>
+        Banner is { IsDrawn: true } banner ? banner.RectOn(canvasSize) : default;
+
     /// <summary>The full-screen advertisement being shown, if any.</summary>
     public AdOverlay? Overlay { get; private set; }
 

@@ -65,6 +65,13 @@ public class Widget : Component
     /// <summary>Pointers can hit this widget; the topmost hit widget takes a press (and blocks what lies below).</summary>
     public bool RaycastTarget { get; set; }
 
+    /// <summary>
+    /// On a direct child of a root canvas: lays out on the whole screen instead of the canvas's safe area (see
+    /// <see cref="WidgetSystem.SafeArea"/>). For what must line up with the 3D view behind the interface (the aim
+    /// point, marks round it, a tint over the view); anything the player reads or presses stays in the safe area.
+    /// </summary>
+    public bool WholeScreen { get; set; }
+
     /// <summary>Children are drawn and hit only inside this widget's rectangle.</summary>
     public bool ClipChildren { get; set; }
 

@@ -21,7 +21,23 @@ internal static class WidgetLayout
     {
         var parent = obj.Parent;
         if (parent is null) return ScreenFrame(obj.Engine);
-        return ChildFrame(parent, ParentFrame(parent));
+        return FrameFor(obj, parent, ChildFrame(parent, ParentFrame(parent)));
+    }
+
+    /// <summary>
+    /// The frame a child lays out in, given its parent's own frame: a root canvas hands its children the safe
+    /// area (the screen less the banner), except a child that asks for the whole screen.
+    /// </summary>
+    internal static Frame FrameFor(SceneObject child, SceneObject parent, in Frame parentOwn)
+    {
+        if (parent.Parent is not null || Primary(parent) is not Canvas) return parentOwn;
+        if (Primary(child) is { WholeScreen: true }) return parentOwn;
+        var safe = parent.Engine.Widgets.SafeArea;
+        var screen = ScreenFrame(parent.Engine).Size;
+        if (safe.Width >= screen.X && safe.Height >= screen.Y) return parentOwn;
+        // the canvas's own frame starts at its pivot (the origin) and spans the screen: narrow it to the safe area
+        var s = parentOwn.Size / screen;
+        return parentOwn with { Min = parentOwn.Min + safe.Min * s, Size = safe.Size * s };
     }
 
     internal static Frame ChildFrame(SceneObject obj, in Frame parent)

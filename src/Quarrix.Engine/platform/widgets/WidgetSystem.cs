@@ -58,6 +58,27 @@ public sealed class WidgetSystem
         }
     }
 
+    /// <summary>
+    /// The part of the screen the interface lays out in: the canvas less the strip a banner advertisement covers
+    /// while one is drawn (the whole canvas otherwise). Every root canvas hands it to its children as their frame,
+    /// so anything anchored to an edge or the middle keeps clear of the banner at every window shape; a widget
+    /// that must line up with the 3D view asks for <see cref="Widget.WholeScreen"/> instead.
+    /// </summary>
+    public CanvasRect SafeArea
+    {
+        get
+        {
+            var size = CanvasSize;
+            var banner = _engine.Ads.BannerArea(size);
+            if (banner.Width <= 0f || banner.Height <= 0f) return new CanvasRect(0f, 0f, size.X, size.Y);
+            // the banner lies along the top or bottom edge: the safe area is the band beside it
+            float below = banner.YMin, above = size.Y - banner.YMax;
+            return above >= below
+                ? new CanvasRect(0f, banner.YMax, size.X, above)
+                : new CanvasRect(0f, 0f, size.X, below);
+        }
+    }
+
     /// <summary>The topmost raycast-target widget under the mouse this frame, if any.</summary>
     public Widget? Hovered { get; private set; }
 
@@ -185,7 +206,7 @@ public sealed class WidgetSystem
         }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            LayoutObject(children[i].Object, own, clipped || clipsChildren, childClip);
+            LayoutObject(children[i].Object, WidgetLayout.FrameFor(children[i].Object, obj, own), clipped || clipsChildren, childClip);
     }
 
     private WidgetDraw MakeDraw(Widget w, CanvasRect rect, bool clipped, CanvasRect clip)

@@ -57,7 +57,7 @@ internal static class DrivingHud
         hint.SetActive(false);
 
         // ---- out of money: the level stands still, these lead on ----
-        var broke = LevelHud.Panel(hud, "NoMoney", "OUT OF MONEY", "Driving and restarts cost money. Sell stones in the gun shop, or watch a video for cash.", Palette.Ruby);
+        var broke = LevelHud.Panel(hud, "NoMoney", "OUT OF MONEY", "Driving and restarts cost money. Sell stones in the gun shop, or watch a video for cash.", Palette.Ruby, rows: 4);
         LevelHud.PanelButton(broke, "Shop", "Gun shop: sell stones", ButtonStyle.Gold, 0, () => manager.LoadFixedLevel(shopIndex));
         var refill = broke.AddComponent(new RewardedRefill { Manager = manager });
         refill.Watch = LevelHud.PanelButton(broke, "Video", "Watch a video: +" + refill.Reward + "$", ButtonStyle.Primary, 1, refill.WatchVideo);

@@ -37,12 +37,14 @@ internal static class LevelHud
         var hurt = UiKit.Fill(hud, "LowHealth", Color.FromArgb(90, 200, 20, 30));
         hurt.OutlineColor = Color.FromArgb(200, 220, 30, 40);
         hurt.OutlineWidth = 40f;
+        hurt.WholeScreen = true;
         hurt.Object.SetActive(false);
 
         // ---- under water: the view goes dark blue and murky ----
         var underwater = UiKit.Fill(hud, "Underwater", Color.FromArgb(150, 10, 50, 90));
         underwater.OutlineColor = Color.FromArgb(220, 4, 20, 40);
         underwater.OutlineWidth = 90f;
+        underwater.WholeScreen = true;
         underwater.Object.SetActive(false);
 
         // ---- counters: a column at the left, so a chip wide enough for ten digits stays clear of the health bar ----
@@ -58,11 +60,12 @@ internal static class LevelHud
         messages.AddComponent(new MoneyLossTXT { MoneyLossText = loss.Object });
         messages.AddComponent(new MoneyCue { Gain = gain, Loss = loss });
 
-        // ---- health ----
-        var healthBox = UiKit.Box(hud, "Health", UiKit.Top, new Vector2(130f, -26f), new Vector2(600f, 86f), Glass, 43f);
+        // ---- health: in the middle of the top edge, narrow enough that a 4:3 screen still has room for the
+        // counters on its left and the ammunition and pause button on its right ----
+        var healthBox = UiKit.Box(hud, "Health", UiKit.Top, new Vector2(0f, -26f), new Vector2(HealthWidth, 86f), Glass, 43f);
         healthBox.Pivot = new Vector2(0.5f, 1f);
         var cross = UiKit.Text(healthBox.Object, "Cross", "+", 64f, Palette.Ruby, UiKit.Left, new Vector2(44f, 2f), new Vector2(60f, 80f));
-        var slider = UiKit.Add<Slider>(healthBox.Object, "HealthBar", UiKit.Left, new Vector2(100f, 0f), new Vector2(340f, 30f));
+        var slider = UiKit.Add<Slider>(healthBox.Object, "HealthBar", UiKit.Left, new Vector2(100f, 0f), new Vector2(HealthWidth - 260f, 30f));
         slider.MinValue = 0f;
         slider.MaxValue = 100f;
         slider.Value = 100f;
@@ -74,7 +77,9 @@ internal static class LevelHud
         healthBox.Object.AddComponent(new HudPalette { HealthBar = slider, HealthCross = cross, LowHealth = hurt });
 
         // ---- target marker ----
+        // the aim point is the middle of the 3D view, which the banner does not move
         var marker = UiKit.Group(hud, "Target", UiKit.Center, Vector2.Zero, new Vector2(60f, 60f));
+        marker.WholeScreen = true;
         UiKit.Disc(marker.Object, "Dot", UiKit.Center, Vector2.Zero, 8f, Palette.Text);
         UiKit.Box(marker.Object, "Up", UiKit.Center, new Vector2(0f, 20f), new Vector2(4f, 16f), Palette.Text);
         UiKit.Box(marker.Object, "Down", UiKit.Center, new Vector2(0f, -20f), new Vector2(4f, 16f), Palette.Text);
@@ -110,7 +115,9 @@ internal static class LevelHud
         // the power-up control: opens the panel that heals or strikes for money
         var power = RoundControl(hud, "PowerUp", "POWER", new Vector2(-330f, 410f), 130f, Palette.Gold);
 
-        var ammo = UiKit.Text(hud, "Ammo", "Ammo: 6", TextSize.Subheading, Palette.Text, UiKit.TopRight, new Vector2(-200f, -44f), new Vector2(300f, 70f), TextAlignment.Right);
+        var ammo = UiKit.Text(hud, "Ammo", "Ammo: 6", TextSize.Subheading, Palette.Text, UiKit.TopRight, new Vector2(-200f, -44f), new Vector2(AmmoWidth, 70f), TextAlignment.Right);
+        ammo.WordWrap = false;
+        ammo.ShrinkToFit = true;
         UiKit.Emboss(ammo, 3f, 3f);
         rig.WireGunControls(ammo, reloadWait.Object, triggerDown.Object);
 
@@ -124,15 +131,20 @@ internal static class LevelHud
         control.MachineGun = guns[6].Object;
 
         // ---- briefing: shows at the start and takes itself away ----
-        var briefing = UiKit.Box(hud, "Briefing", UiKit.Top, new Vector2(0f, -140f), new Vector2(1160f, 110f), Glass, 24f);
+        // between the counters and the pause button, so it covers neither on a narrow screen
+        var briefing = UiKit.Box(hud, "Briefing", UiKit.Top, new Vector2(0f, -140f), new Vector2(1160f, 120f), Glass, 24f);
         briefing.Pivot = new Vector2(0.5f, 1f);
+        briefing.Object.AddComponent(new FitWidth { Max = 1160f, Margin = CounterRight + 30f });
         string told = ControlNames.Fill(level.Briefing, scene.Engine.Input.Bindings);
-        UiKit.Text(briefing.Object, "Text", told, TextSize.Body, Palette.Text, UiKit.Center, Vector2.Zero, new Vector2(1100f, 100f));
+        var briefingText = UiKit.Text(briefing.Object, "Text", told, TextSize.Body, Palette.Text, UiKit.Center, Vector2.Zero, Vector2.Zero);
+        UiKit.Inset(briefingText, 30f, 5f, 30f, 5f);
         briefing.Object.AddComponent<CallTextDesroy>();
 
         // ---- pause ----
         var pause = UiKit.Button(hud, "Pause", "II", ButtonStyle.Dark, UiKit.TopRight, new Vector2(-80f, -70f), new Vector2(100f, 100f), manager.PauseGame, TextSize.Subheading);
         var paused = Panel(hud, "Paused", "PAUSED", told, Palette.Gold, rows: 4);
+        // the title keeps clear of the settings button in the card's corner
+        paused.Find("Card/Title")!.GetComponent<Label>()!.SizeDelta = new Vector2(400f, 110f);
         PanelButton(paused, "Resume", "Resume", ButtonStyle.Primary, 0, manager.ResumeGame);
         if (parts.Arena)
         {
@@ -258,13 +270,22 @@ internal static class LevelHud
     // from one counter chip to the one below it
     private const float CounterRow = 86f;
 
+    // where the counter column ends, from the left edge
+    private const float CounterRight = 30f + UiKit.CounterWidth;
+    private const float HealthWidth = 500f;
+    private const float AmmoWidth = 240f;
+    // "+1$" and "-10$" fit; so does the gap between the money counter and the health bar on a 4:3 screen
+    private const float MessageWidth = 120f;
+
     private static Animator MoneyMessage(SceneObject hud, string name, string text, Color colour, string flag)
     {
         // beside the money counter
-        var holder = UiKit.Group(hud, name, UiKit.TopLeft, new Vector2(40f + UiKit.CounterWidth, -38f), new Vector2(200f, 60f));
+        var holder = UiKit.Group(hud, name, UiKit.TopLeft, new Vector2(40f + UiKit.CounterWidth, -38f), new Vector2(MessageWidth, 60f));
         var anim = holder.Object.AddComponent<Animator>();
         anim.DeclareBool(flag);
-        var label = UiKit.Emboss(UiKit.Text(holder.Object, "Text", text, TextSize.Subheading, colour, UiKit.Center, Vector2.Zero, new Vector2(200f, 60f)), 3f, 3f);
+        var label = UiKit.Emboss(UiKit.Text(holder.Object, "Text", text, TextSize.Subheading, colour, UiKit.Center, Vector2.Zero, new Vector2(MessageWidth, 60f)), 3f, 3f);
+        label.WordWrap = false;
+        label.ShrinkToFit = true;
         label.Object.SetActive(false);
         holder.Object.AddComponent(new ShowWhileFlag { Anim = anim, Parameter = flag, Shown = label.Object });
         return anim;
@@ -320,9 +341,11 @@ internal static class LevelHud
     private static HitMarker HitFeedback(Scene scene, SceneObject hud, PlayerRigParts rig)
     {
         var hit = UiKit.Group(hud, "HitMarker", UiKit.Center, Vector2.Zero, new Vector2(80f, 80f));
+        hit.WholeScreen = true;
         foreach (var (x, y) in Corners) UiKit.Box(hit.Object, "Corner", UiKit.Center, new Vector2(x, y) * 24f, new Vector2(10f, 10f), Palette.Text, 2f);
         hit.Object.SetActive(false);
         var kill = UiKit.Group(hud, "KillMarker", UiKit.Center, Vector2.Zero, new Vector2(120f, 120f));
+        kill.WholeScreen = true;
         var ring = UiKit.Disc(kill.Object, "Ring", UiKit.Center, Vector2.Zero, 92f, Color.Transparent);
         ring.OutlineColor = Palette.Gold;
         ring.OutlineWidth = 5f;
@@ -341,6 +364,7 @@ internal static class LevelHud
 
         // harm from a place: an orange and white arc on a ring round the centre, on the side it came from
         var ringCentre = UiKit.Group(hud, "DamageRing", UiKit.Center, Vector2.Zero, Vector2.Zero);
+        ringCentre.WholeScreen = true;
         var marks = new Widget[5];
         for (int i = 0; i < marks.Length; i++)
         {

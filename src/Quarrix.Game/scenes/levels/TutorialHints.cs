@@ -127,7 +127,7 @@ internal static class TutorialHints
         var lines = UiKit.Canvas(scene, "Guidance Canvas", -1).Object;
         var shoot = Line(lines, "ForShootTXT", "Shoot the guard before he reaches the stone!", Palette.Gold);
         var great = Line(lines, "GreatTXT", "Great shot!", Palette.EmeraldPale);
-        var collect = Line(lines, "Collectstn", "Now walk into the green stone to take it.", Palette.Text, -365f);
+        var collect = Line(lines, "Collectstn", "Now walk into the green stone to take it.", Palette.Text, -390f);
 
         SceneObject? guardArrow = null;
         if (guard is not null)
@@ -150,7 +150,8 @@ internal static class TutorialHints
         }
     }
 
-    private static SceneObject Line(SceneObject canvas, string name, string text, Color colour, float y = -260f)
+    // below the counter column and the briefing
+    private static SceneObject Line(SceneObject canvas, string name, string text, Color colour, float y = -282f)
     {
         var box = UiKit.Box(canvas, name, UiKit.Top, new Vector2(0f, y), new Vector2(1100f, 90f), Palette.WithAlpha(Palette.Night, 170), 24f);
         box.Pivot = new Vector2(0.5f, 1f);

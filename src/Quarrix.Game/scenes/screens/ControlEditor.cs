@@ -13,8 +13,10 @@ public static class ControlEditor
     {
         var root = UiKit.Fill(canvas, "ControlEditor", Palette.WithAlpha(Palette.Night, 250), blocks: true);
         var r = root.Object;
-        UiKit.Text(r, "Help", "Drag each button where your thumb finds it, then save. Every level uses the layout.",
-            TextSize.Body, Palette.TextMuted, UiKit.Top, new Vector2(0f, -140f), new Vector2(1300f, 50f));
+        var help = UiKit.Text(r, "Help", "Drag each button where your thumb finds it, then save. Every level uses the layout.",
+            TextSize.Body, Palette.TextMuted, UiKit.Top, new Vector2(0f, -140f), new Vector2(1300f, 80f));
+        // clear of the pause button's corner on a narrow screen, on two lines there
+        help.Object.AddComponent(new FitWidth { Max = 1300f, Margin = 200f });
 
         var markers = new SceneObject[TouchLayout.All.Length];
         var copies = new SceneObject[TouchLayout.All.Length];

@@ -30,8 +30,16 @@ public static partial class GunShopScreen
         var bar = UiKit.TopBar(canvas.Object);
         UiKit.Button(bar.Object, "Back", "\u2190 MENU", ButtonStyle.Dark, UiKit.Left, new Vector2(36f, 4f), new Vector2(260f, 96f),
             () => scene.Engine.Scenes.Load(SceneNames.MainMenu), TextSize.Body + 4f);
-        UiKit.BarTitle(bar.Object, "GUN SHOP");
+        // as wide as its words, so the counters can come close on a narrow screen
+        UiKit.BarTitle(bar.Object, "GUN SHOP").SizeDelta = new Vector2(330f, 100f);
         var counters = UiKit.Counters(bar.Object, grenades: true);
+        // on a 4:3 screen the three counters and the title do not fit side by side at full size
+        bar.Object.AddComponent(new RowFit
+        {
+            Items = [counters.Money.Object.Parent!.GetComponent<Widget>()!, counters.Stones.Object.Parent!.GetComponent<Widget>()!, counters.Grenades!.Object.Parent!.GetComponent<Widget>()!],
+            Reserved = 330f + 340f,
+            Needed = counters.Width,
+        });
         shop.moneyAmountText = counters.Money;
         shop.StonesAmountText = counters.Stones;
         shop.BombAmountText = counters.Grenades;

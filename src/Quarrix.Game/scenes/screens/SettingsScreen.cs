@@ -67,11 +67,11 @@ public static partial class SettingsScreen
     {
         var r = UiKit.Group(page, caption, UiKit.TopLeft, new Vector2(0f, -row * RowHeight), new Vector2(ControlLeft + ControlWidth, RowHeight - 12f));
         UiKit.Box(r.Object, "Strip", UiKit.Left, Vector2.Zero, new Vector2(ControlLeft + ControlWidth, RowHeight - 12f), Palette.WithAlpha(Palette.NavyLight, 150), 16f);
-        var label = UiKit.Text(r.Object, "Caption", caption, 34f, Palette.Text, UiKit.Left, new Vector2(26f, hint is null ? 0f : 12f), new Vector2(LabelWidth - 26f, 50f), TextAlignment.Left);
+        var label = UiKit.Text(r.Object, "Caption", caption, 34f, Palette.Text, UiKit.Left, new Vector2(26f, hint is null ? 0f : 12f), new Vector2(LabelWidth - 26f, hint is null ? 50f : 42f), TextAlignment.Left);
         label.WordWrap = false;
         if (hint is not null)
         {
-            var h = UiKit.Text(r.Object, "Hint", hint, TextSize.Caption - 2f, Palette.TextMuted, UiKit.Left, new Vector2(26f, -20f), new Vector2(LabelWidth, 30f), TextAlignment.Left);
+            var h = UiKit.Text(r.Object, "Hint", hint, TextSize.Caption - 2f, Palette.TextMuted, UiKit.Left, new Vector2(26f, -22f), new Vector2(LabelWidth, 26f), TextAlignment.Left);
             h.WordWrap = false;
         }
         return r;

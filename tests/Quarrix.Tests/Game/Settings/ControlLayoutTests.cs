@@ -206,6 +206,31 @@ public class ControlLayoutTests
     }
 
     [Fact]
+    public void With_the_banner_up_a_control_stored_under_it_loads_just_above_it_and_stays_clear_when_it_goes()
+    {
+        // laid out in the editor, which hides the banner, right down at the bottom edge
+        var s = Menu(seed: store =>
+        {
+            store.SetInt(SavedKeys.SavedStatus, 1);
+            foreach (var k in Keys) { store.SetFloat(k.X, 900f); store.SetFloat(k.Y, 20f); store.SetFloat(k.Z, 0f); }
+        });
+        var ads = s.Run.Engine.Ads;
+        Assert.True(s.Run.StepUntil(() => ads.Banner is { IsDrawn: true }, 600));
+        s.Open(SceneNames.Level(1));
+        var banner = ads.BannerArea(s.Run.Engine.Widgets.CanvasSize);
+        Assert.True(banner.Height > 80f);
+        foreach (var name in Controls)
+        {
+            var rect = s.Widget<Widget>("HUD/" + name).WorldRect;
+            Assert.Equal(banner.YMax, rect.YMin, 1);
+        }
+        // the banner going takes nothing under where it was
+        ads.Banner!.Hide();
+        s.Run.Step(2);
+        foreach (var name in Controls) Assert.True(s.Widget<Widget>("HUD/" + name).WorldRect.YMin >= -0.01f, name);
+    }
+
+    [Fact]
     public void A_stored_place_inside_the_screen_is_used_as_it_is()
     {
         var s = Menu(seed: store =>

@@ -1,0 +1,30 @@
+using Quarrix.Engine;
+
+namespace Quarrix.Game;
+
+/// <summary>
+/// Keeps a box as wide as it is meant to be where the screen has room, and narrower where it has not: at most
+/// <see cref="Max"/>, and <see cref="Margin"/> clear of each side of the safe area (a 4:3 window leaves less
+/// room between the level's corner read-outs than a 16:9 one). Its text wraps to the width it gets.
+/// </summary>
+public class FitWidth : Component
+{
+    public float Max = 1160f;
+    public float Margin = 360f;
+
+    private Widget? _box;
+
+    protected override void Awake() => _box = GetComponent<Widget>();
+
+    protected override void Start() => Fit();
+
+    protected override void LateUpdate() => Fit();
+
+    private void Fit()
+    {
+        if (_box is null) return;
+        float room = Engine.Widgets.SafeArea.Width - 2f * Margin;
+        float width = MathF.Max(0f, MathF.Min(Max, room));
+        if (_box.SizeDelta.X != width) _box.SizeDelta = _box.SizeDelta with { X = width };
+    }
+}
