@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -10,71 +11,65 @@ using Quarrix.Tests.Game.Screens;
 namespace Quarrix.Tests.Game.Heists;
 
 /// <summary>
-/// Every level of the build list, opened at launch and loaded from the level list the asynchronous way, then
-/// played by the same fixed script of keys and mouse, ends in a state whose hash is pinned here. A change that
-/// alters play (a level's layout, a rule, the engine's stepping) changes a hash: if it was meant, pin the new
-/// value the failure names. The full state behind each hash is written to the folder the failure names, so two
-/// runs can be compared line by line.
+/// Every level of the build list, opened at launch (and a hand-made one also loaded from the level list the
+/// asynchronous way), then played by the same fixed script of keys and mouse, ends in a state whose hash is
+/// pinned in PinnedRuns.txt, one line a level. The levels play side by side, one game per thread. A change that
+/// alters play (a level's layout, a rule, the engine's stepping) changes a hash: if it was meant, paste the lines
+/// the failure prints. The full state behind each hash is written to the folder the failure names, so two runs
+/// can be compared line by line.
 /// </summary>
 [Collection("Game statics")]
 public class PinnedRunTests
 {
     private const int ScriptFrames = 330;
+    private const string TableName = "PinnedRuns.txt";
+    private const string TableSource = "tests/Quarrix.Tests/Game/Heists/" + TableName;
 
-    // level name and path -> hash of the end state; changed only on purpose
-    private static readonly Dictionary<string, string> Pinned = new()
+    [Fact]
+    public void A_scripted_run_of_each_level_ends_in_its_pinned_state()
     {
-        ["Level 1 at launch"] = "d017da6518b2eb18",
-        ["Level 1 from the level list"] = "4c9cfcf8ba44a74e",
-        ["Level 2 at launch"] = "348d636edda2683d",
-        ["Level 2 from the level list"] = "c6b459caaa55e9ca",
-        ["Level 3 at launch"] = "3634dc767a4118e9",
-        ["Level 3 from the level list"] = "5a5b03ba10a7e302",
-        ["Level 4 at launch"] = "f844131d86a62d41",
-        ["Level 4 from the level list"] = "eafa6bdd724b080c",
-        ["Level 5 at launch"] = "0144fcee8d1a3340",
-        ["Level 5 from the level list"] = "88ffbd53a3b868d7",
-        ["Level 6 at launch"] = "28a8d50f8c240c18",
-        ["Level 6 from the level list"] = "2ecdf854e9a3bef3",
-        ["Level 7 at launch"] = "e185e0985f266aa6",
-        ["Level 7 from the level list"] = "ae419028b2ee02ad",
-        ["Level 8 at launch"] = "568b6af836dc5bfe",
-        ["Level 8 from the level list"] = "0b8eef3140e443c8",
-        ["Level 9 at launch"] = "0baef1662012fe85",
-        ["Level 9 from the level list"] = "e953bdda087bcfda",
-        ["Level 10 at launch"] = "f68686139f3c983d",
-        ["Level 10 from the level list"] = "d7deb181d5977654",
-        ["Level 11 at launch"] = "ee7022abc7b0d449",
-        ["Level 11 from the level list"] = "6565887e1ce60d14",
-        ["Level 12 at launch"] = "2d829c0ca6815cda",
-        ["Level 12 from the level list"] = "c7f16d440932b6d3",
-    };
-
-    public static TheoryData<int, bool> Runs()
-    {
-        var data = new TheoryData<int, bool>();
-        int levels = GameScenes.LevelCount(GameScenes.Create());
-        for (int i = 0; i < levels; i++)
-        {
-            data.Add(GameScenes.FirstLevelIndex + i, false);
-            data.Add(GameScenes.FirstLevelIndex + i, true);
-        }
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(Runs))]
-    public void A_scripted_run_of_each_level_ends_in_its_pinned_state(int buildIndex, bool throughLevelList)
-    {
-        var (name, state) = Play(buildIndex, throughLevelList);
-        string hash = Hash(state);
+        var list = GameScenes.Create();
+        int levels = GameScenes.LevelCount(list);
+        Assert.True(levels > 0);
+        var pinned = ReadTable(out var twice);
         // beside the test build, so two checkouts on one machine do not write over each other's states
         string folder = Path.Combine(AppContext.BaseDirectory, "pinned-runs");
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, name + ".txt"), state);
-        Assert.True(Pinned.TryGetValue(name, out var pinned) && pinned == hash,
-            $"\"{name}\" ended in state {hash}, pinned {pinned ?? "nothing"}; the state is in {folder}. " +
-            $"If the change to play is meant, pin [\"{name}\"] = \"{hash}\".");
+        var ended = new ConcurrentDictionary<string, string[]>();
+        var failures = new ConcurrentBag<string>();
+        Parallel.For(0, levels, EveryLevelTests.Sharing, i =>
+        {
+            int buildIndex = GameScenes.FirstLevelIndex + i;
+            string level = list.NameOf(buildIndex);
+            var hashes = new List<string>();
+            foreach (bool throughLevelList in PathsOf(buildIndex))
+            {
+                try
+                {
+                    var (name, state) = Play(buildIndex, throughLevelList);
+                    File.WriteAllText(Path.Combine(folder, name + ".txt"), state);
+                    hashes.Add(Hash(state));
+                }
+                catch (Exception e)
+                {
+                    failures.Add($"{level}{(throughLevelList ? " from the level list" : " at launch")}: {e.Message}");
+                    hashes.Add("failed");
+                }
+            }
+            ended[level] = [.. hashes];
+        });
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.Order(StringComparer.Ordinal)));
+
+        var order = ended.Keys.OrderBy(l => list.IndexOf(l)).ToList();
+        // the whole table as it should read now, to copy over the pinned one
+        File.WriteAllLines(Path.Combine(folder, TableName), TableHead.Concat(order.Select(l => Line(l, ended[l]))));
+        var wrong = order.Where(l => twice.Contains(l) || !pinned.TryGetValue(l, out var p) || !p.SequenceEqual(ended[l])).ToList();
+        string doubled = twice.Count == 0 ? "" : $" ({string.Join(", ", twice)} pinned twice: a merge kept both lines, keep only the one below)";
+        Assert.True(wrong.Count == 0,
+            $"{wrong.Count} of {levels} levels ended in another state than pinned in {TableSource}{doubled}; the states are in {folder}. " +
+            "If the change to play is meant, put these lines in place of those levels' lines:\n" +
+            string.Join("\n", wrong.Select(l => Line(l, ended[l]))) +
+            $"\nor copy {Path.Combine(folder, TableName)} over {TableSource}.");
     }
 
     [Fact]
@@ -85,6 +80,37 @@ public class PinnedRunTests
         Assert.Equal(first, second);
     }
 
+    // the level list's load is the same for every level; the drawn ones are only opened at launch
+    private static bool[] PathsOf(int buildIndex) =>
+        buildIndex - 2 >= GeneratedLevels.First ? [false] : [false, true];
+
+    private static readonly string[] TableHead =
+    [
+        "# Each level's scripted run ends in a pinned state: \"Level n: <at launch> <from the level list>\" (a drawn level: at launch only).",
+        "# Changed only on purpose: a failure prints the lines to put in place of a level's line.",
+    ];
+
+    private static string Line(string level, string[] hashes) => level + ": " + string.Join(' ', hashes);
+
+    /// <summary>Level name to its pinned hashes, at launch first; a level with two lines (a merge kept both) goes in <paramref name="twice"/>.</summary>
+    private static Dictionary<string, string[]> ReadTable(out HashSet<string> twice)
+    {
+        using var stream = typeof(PinnedRunTests).Assembly.GetManifestResourceStream(TableName)
+            ?? throw new InvalidOperationException(TableName + " is not in the test build");
+        using var reader = new StreamReader(stream);
+        var table = new Dictionary<string, string[]>();
+        twice = [];
+        while (reader.ReadLine() is string line)
+        {
+            if (line.Length == 0 || line[0] == '#') continue;
+            int colon = line.IndexOf(':', StringComparison.Ordinal);
+            if (colon < 0) throw new InvalidOperationException($"{TableSource}: \"{line}\" is not \"Level n: hash hash\"");
+            string level = line[..colon];
+            if (!table.TryAdd(level, line[(colon + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries))) twice.Add(level);
+        }
+        return table;
+    }
+
     private static (string Name, string State) Play(int buildIndex, bool throughLevelList)
     {
         var s = new ScreenRun(realLevels: true, tutorial: true, seed: store =>
@@ -92,8 +118,8 @@ public class PinnedRunTests
             store.SetInt(SavedKeys.EquipKeys[0], 1);
             store.SetInt(SavedKeys.MoneyAmount, 120);
             store.SetInt(SavedKeys.BombAmount, 2);
-            // a car level's one-time hint would hold the script paused
-            if (Array.Exists(CarLevels.All, l => l.Name == GameScenes.Create().NameOf(buildIndex))) store.SetInt(SavedKeys.ForMiniHint, 1);
+            // a car level's one-time hint, as seen already: it would hold the script paused
+            store.SetInt(SavedKeys.ForMiniHint, 1);
         });
         var run = s.Run;
         string level = run.Engine.Scenes.BuildList.NameOf(buildIndex);
@@ -117,6 +143,12 @@ public class PinnedRunTests
             run.Step();
             foreach (var step in new[] { "HighShoot", "Highjoy", "Highjmp", "Highbmb", "Highrld", "SwipeAny", "LetsStart" })
                 s.Scene.Find("Tutorial Canvas/Hints/" + step + "/Card/Gotit")?.GetComponent<Button>()?.Click();
+        }
+        // so does the power-up level, with its pop-up over the control
+        if (s.Scene.Find("Power Hint Canvas") is not null)
+        {
+            run.Step();
+            s.Scene.Find("Power Hint Canvas/PowerHints/Card/Gotit")?.GetComponent<Button>()?.Click();
         }
 
         var body = s.Scene.Find(ObjectNames.RigidBodyFPSController) ?? throw new InvalidOperationException("no player in " + level);
