@@ -53,22 +53,23 @@ public sealed class AdWindowTests
         Step(app, 0.3f);
         Assert.True(banner.IsVisible);
 
-        // the same frame composed with and without the banner differs exactly where the banner is
+        // the same frame composed with and without the banner differs across the whole width exactly where the
+        // banner is (the interface above it moves with the safe area, but no row of it spans the window)
         var with = app.Capture();
         banner.Hide();
         var without = app.Capture();
         banner.Show();
-        int first = -1, last = -1, bottomRowDiffers = 0;
-        for (int y = 0; y < H; y++)
-            for (int x = 0; x < W; x++)
-            {
-                if (with.Pixel(x, y) == without.Pixel(x, y)) continue;
-                if (first < 0) first = y;
-                last = y;
-                if (y == H - 1) bottomRowDiffers++;
-            }
-        Assert.Equal(H - 1, last);
-        int height = last - first + 1;
+        int RowDiffers(int y)
+        {
+            int n = 0;
+            for (int x = 0; x < W; x++) if (with.Pixel(x, y) != without.Pixel(x, y)) n++;
+            return n;
+        }
+        int bottomRowDiffers = RowDiffers(H - 1), first = H - 1;
+        while (first > 0 && RowDiffers(first - 1) > W * 0.9) first--;
+        int height = H - first;
+        var drawn = AdLayer.BannerRect(banner, W, H);
+        Assert.Equal(drawn.Height, (float)height);
         Assert.InRange(height, (int)(H * 0.06f), (int)(H * 0.1f));
         Assert.True(bottomRowDiffers > W * 0.9, "the banner spans the window's width");
         Assert.False(app.InputHeld, "a banner leaves the game its input");

@@ -70,6 +70,9 @@ public class SwitchAndCar : Component
 
     public void SwitchCar()
     {
+        // the car comes out where the player stands, or the nearest place there is room for it beside a wall
+        if (car is not null && FpsPlayer is not null)
+            car.Transform.Position = CarSpot.Find(Scene.Physics, FpsPlayer.Transform.Position, car.Transform.Rotation, FpsPlayer);
         FpsPlayer?.SetActive(false);
         car?.SetActive(true);
         SwitchToFps?.Object.SetActive(true);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarrix.Engine;
 using Quarrix.Game;
 
@@ -105,6 +106,30 @@ public sealed class SwitchAndCarTests
         Assert.False(_switch.CarControls.ActiveSelf);
         Assert.All(_walkingControls, c => Assert.True(c.ActiveSelf));
         Assert.True(_switch.SwitchToCar.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void Getting_in_beside_a_wall_brings_the_car_out_clear_of_it()
+    {
+        Seen();
+        var wall = _world.Obj("Wall");
+        wall.Transform.Position = new Vector3(0.8f, 1.5f, 0f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(0.4f, 3f, 20f) });
+        _fps.Transform.Position = new Vector3(0f, 0.9f, 0f);
+        _fps.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
+        _world.Step();
+        _switch.SwitchCar();
+        var at = _car.Transform.Position;
+        Assert.True(at.X <= 0.6f - CarSpot.HalfWidth + 0.01f, $"the car came out at {at}, into the wall");
+        Assert.True(Vector3.Distance(at, new Vector3(0f, 0.9f, 0f)) < 1.5f, $"the car came out far off, at {at}");
+
+        // in the open it comes out where the player stands
+        _switch.SwitchFps();
+        _world.Step();
+        _fps.Transform.Position = new Vector3(-6f, 0.9f, 0f);
+        _world.Step();
+        _switch.SwitchCar();
+        Assert.Equal(new Vector3(-6f, 0.9f, 0f), _car.Transform.Position);
     }
 
     [Fact]
