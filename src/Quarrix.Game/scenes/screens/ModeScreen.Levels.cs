@@ -11,7 +11,7 @@ public static partial class ModeScreen
     public const int FirstPageOffset = 4500;
 
     private static void BuildLevelList(Scene scene, SceneObject canvas, GameManager manager, ForMode mode,
-        LevelSelection selection, LevelBadges badges)
+        LevelSelection selection, LevelBadges badges, HeistsDone done, ModeMoneyControl money)
     {
         var page = UiKit.Group(canvas, "Levels", UiKit.Center, Vector2.Zero, Vector2.Zero);
         UiKit.Inset(page, 0f, 0f, 0f, UiKit.TopBarHeight);
@@ -69,8 +69,10 @@ public static partial class ModeScreen
         badges.Checks = checks;
         badges.Next = next;
 
-        UiKit.Text(p, "Hint", "Heists are played in order: win one to open the next.", TextSize.Body, Palette.TextMuted,
-            UiKit.Bottom, new Vector2(0f, 134f), new Vector2(1400f, 50f));
+        done.Hint = UiKit.Text(p, "Hint", "Heists are played in order: win one to open the next.", TextSize.Body, Palette.TextMuted,
+            UiKit.Bottom, new Vector2(0f, 134f), new Vector2(1400f, 50f)).Object;
+        done.List = view.Object;
+        BuildFinishedCard(scene, p, manager, money, done, count);
     }
 
     /// <summary>

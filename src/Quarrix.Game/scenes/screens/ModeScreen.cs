@@ -17,6 +17,7 @@ public static partial class ModeScreen
         var mode = control.AddComponent<ForMode>();
         var selection = control.AddComponent<LevelSelection>();
         var badges = control.AddComponent<LevelBadges>();
+        var done = control.AddComponent<HeistsDone>();
         SceneSound.Add(scene);
         var placements = scene.CreateObject("Placements");
         placements.AddComponent<StopStartPause>();
@@ -26,8 +27,10 @@ public static partial class ModeScreen
 
         var canvas = UiKit.Canvas(scene, "Mode Canvas");
         UiKit.Backdrop(canvas.Object);
-        BuildLevelList(scene, canvas.Object, manager, mode, selection, badges);
+        BuildLevelList(scene, canvas.Object, manager, mode, selection, badges, done, money);
         BuildModePanel(scene, canvas.Object, manager, money, mode);
+        done.ModeMiniStart = money.MiniStart;
+        done.MiniLock = mode.miniLock;
 
         var bar = UiKit.TopBar(canvas.Object);
         UiKit.Button(bar.Object, "Back", "\u2190 MENU", ButtonStyle.Dark, UiKit.Left, new Vector2(36f, 4f), new Vector2(260f, 96f),

@@ -134,4 +134,72 @@ public class ModeScreenTests
         s.Tap(s.Widget<Button>(button));
         Assert.True(s.WaitForScene(scene));
     }
+
+    private const string Finished = "Mode Canvas/Levels/Finished";
+
+    private static ScreenRun Finish(int levels, int levelAt) => new ScreenRun(levels: levels, miniGame: true, seed: st =>
+    {
+        st.SetInt(SavedKeys.LevelAt, levelAt);
+        st.SetInt(SavedKeys.MoneyAmount, 40);
+        st.SetInt(SavedKeys.StonesAmount, 7);
+        st.SetInt(SavedKeys.IsPistolSold, 1);
+        st.SetInt(SavedKeys.IsSniperSold, 1);
+    }).Open(SceneNames.Mode);
+
+    [Theory]
+    [InlineData("Shop", SceneNames.GunShop, 40)]
+    [InlineData("Mini Game", SceneNames.MiniGame, 38)]
+    [InlineData("Menu", SceneNames.MainMenu, 40)]
+    public void After_the_last_level_the_list_shows_the_totals_and_leads_on_to_the_shop_the_mini_game_and_the_menu(
+        string button, string scene, int moneyAfter)
+    {
+        var s = Finish(levels: 20, levelAt: 23);
+        s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
+        Assert.True(s.Object(Finished).ActiveInScene);
+        Assert.False(s.Object("Mode Canvas/Levels/Hint").ActiveInScene);
+        // the card stands in place of the tiles, all won and none to press
+        Assert.False(s.Object(List).ActiveInScene);
+        for (int level = 1; level <= 20; level++)
+        {
+            Assert.False(Tile(s, level).Interactable);
+            Assert.True(s.Object(List + "/LevelScroll/Level " + level + "/Face/Won").ActiveSelf);
+        }
+        Assert.Equal("20", s.Widget<Label>(Finished + "/Card/Heists/Value").Text);
+        Assert.Equal("7", s.Widget<Label>(Finished + "/Card/Stones/Value").Text);
+        Assert.Equal("40$", s.Widget<Label>(Finished + "/Card/Money/Value").Text);
+        Assert.Equal("2/7", s.Widget<Label>(Finished + "/Card/Guns/Value").Text);
+
+        s.Tap(s.Widget<Button>(Finished + "/Card/" + button));
+        Assert.True(s.WaitForScene(scene));
+        Assert.Equal(moneyAfter, s.Store.GetInt(SavedKeys.MoneyAmount));
+    }
+
+    [Theory]
+    [InlineData(3, 5, false)]
+    [InlineData(3, 6, true)]
+    [InlineData(3, 400, true)]
+    [InlineData(20, 22, false)]
+    public void The_card_shows_only_once_the_level_to_play_next_is_past_the_last(int levels, int levelAt, bool shown)
+    {
+        var s = Finish(levels, levelAt);
+        s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
+        Assert.Equal(shown, s.Object(Finished).ActiveInScene);
+        Assert.Equal(!shown, s.Object("Mode Canvas/Levels/Hint").ActiveInScene);
+        Assert.Equal(!shown, s.Object(List).ActiveInScene);
+    }
+
+    [Fact]
+    public void A_short_list_finished_before_the_arena_opens_keeps_the_mini_game_shut_but_the_shop_and_menu_open()
+    {
+        var s = Finish(levels: 3, levelAt: 6);
+        s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
+        s.Run.Step(2);
+        Assert.False(s.Widget<Button>(Finished + "/Card/Mini Game").Interactable);
+        Assert.True(s.Widget<Button>(Finished + "/Card/Shop").Interactable);
+        Assert.True(s.Widget<Button>(Finished + "/Card/Menu").Interactable);
+        s.Widget<Button>(Finished + "/Card/Mini Game").Click();
+        s.Run.Step(5);
+        Assert.Equal(SceneNames.Mode, s.Scene.Name);
+        Assert.Equal(40, s.Store.GetInt(SavedKeys.MoneyAmount));
+    }
 }
