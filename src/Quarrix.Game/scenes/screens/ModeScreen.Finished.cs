@@ -14,7 +14,7 @@ public static partial class ModeScreen
         var cardSize = new Vector2(1500f, 560f);
         var group = UiKit.Group(page, "Finished", UiKit.Center, new Vector2(0f, 10f), cardSize);
         var c = UiKit.Card(group.Object, "Card", UiKit.Center, Vector2.Zero, cardSize, Palette.NavyLight, Palette.Gold, 34f).Object;
-        UiKit.Crown(c, "Crown", UiKit.Top, new Vector2(0f, -24f), 80f);
+        UiKit.Crown(c, "Emblem", UiKit.Top, new Vector2(0f, -24f), 80f);
         UiKit.Emboss(UiKit.Text(c, "Title", "EVERY HEIST DONE", TextSize.Heading + 8f, Palette.Gold, UiKit.Top, new Vector2(0f, -104f),
             new Vector2(1200f, 84f)), 3f, 4f);
         UiKit.Text(c, "Line", "Not a stone left in the city. Spend the takings, or take on the arena.", TextSize.Body, Palette.TextMuted,
@@ -46,7 +46,7 @@ public static partial class ModeScreen
         var size = new Vector2(400f, 96f);
         UiKit.Button(c, "Shop", "GUN SHOP", ButtonStyle.Gold, UiKit.Bottom, new Vector2(-440f, 36f), size,
             () => scene.Engine.Scenes.Load(SceneNames.GunShop), TextSize.Button);
-        var mini = UiKit.Button(c, "Mini Game", "MINI GAME 2$", ButtonStyle.Primary, UiKit.Bottom, new Vector2(0f, 36f), size,
+        var mini = UiKit.Button(c, "Arena", "MINI GAME 2$", ButtonStyle.Primary, UiKit.Bottom, new Vector2(0f, 36f), size,
             () => StartMiniGame(scene, manager, money), TextSize.Button);
         UiKit.Button(c, "Menu", "MAIN MENU", ButtonStyle.Dark, UiKit.Bottom, new Vector2(440f, 36f), size,
             () => scene.Engine.Scenes.Load(SceneNames.MainMenu), TextSize.Button);

@@ -148,7 +148,7 @@ public class ModeScreenTests
 
     [Theory]
     [InlineData("Shop", SceneNames.GunShop, 40)]
-    [InlineData("Mini Game", SceneNames.MiniGame, 38)]
+    [InlineData("Arena", SceneNames.MiniGame, 38)]
     [InlineData("Menu", SceneNames.MainMenu, 40)]
     public void After_the_last_level_the_list_shows_the_totals_and_leads_on_to_the_shop_the_mini_game_and_the_menu(
         string button, string scene, int moneyAfter)
@@ -194,10 +194,10 @@ public class ModeScreenTests
         var s = Finish(levels: 3, levelAt: 6);
         s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
         s.Run.Step(2);
-        Assert.False(s.Widget<Button>(Finished + "/Card/Mini Game").Interactable);
+        Assert.False(s.Widget<Button>(Finished + "/Card/Arena").Interactable);
         Assert.True(s.Widget<Button>(Finished + "/Card/Shop").Interactable);
         Assert.True(s.Widget<Button>(Finished + "/Card/Menu").Interactable);
-        s.Widget<Button>(Finished + "/Card/Mini Game").Click();
+        s.Widget<Button>(Finished + "/Card/Arena").Click();
         s.Run.Step(5);
         Assert.Equal(SceneNames.Mode, s.Scene.Name);
         Assert.Equal(40, s.Store.GetInt(SavedKeys.MoneyAmount));
