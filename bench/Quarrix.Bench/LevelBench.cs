@@ -14,13 +14,20 @@ internal static class LevelBenchmarks
             int index = GameScenes.FirstLevelIndex + i;
             BenchRunner.Register($"level {i + 1} frame, headless", () => new LevelFrameBench(index));
         }
-        // the car levels, the busiest last: police, the helicopter, guards and a truck at once
         var list = GameScenes.Create();
+        foreach (var level in HazardLevels.All)
+        {
+            int index = list.IndexOf(level.Name);
+            BenchRunner.Register($"{level.Name.ToLowerInvariant()} (hazards) frame, headless", () => new LevelFrameBench(index));
+        }
+        // the car levels, the busiest last: police, the helicopter, guards and a truck at once
         foreach (var level in CarLevels.All)
         {
             int index = list.IndexOf(level.Name);
             BenchRunner.Register($"{level.Name.ToLowerInvariant()} (car) frame, headless", () => new LevelFrameBench(index));
         }
+        // the arena: its enemies are respawned as they fall
+        BenchRunner.Register("mini game frame, headless", () => new LevelFrameBench(list.IndexOf(SceneNames.MiniGame)));
         BenchRunner.Register("level 1 load", () => new LevelLoadBench(GameScenes.FirstLevelIndex));
     }
 }

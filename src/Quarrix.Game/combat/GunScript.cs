@@ -38,7 +38,7 @@ public class GunScript : Component
     // slip to the next one, and 30 a second at 60 frames would come out as 20
     private const double ClockTolerance = 1e-5;
 
-    private readonly CountText _ammo = new("Ammo: ");
+    private readonly IntText _ammo = new("Ammo: ");
 
     /// <summary>Shots fired since the level started; the scene and tests read it.</summary>
     public int ShotsFired { get; private set; }

@@ -31,6 +31,8 @@ public class CaptionBoard : Component
     private static CaptionBoard? _last;
 
     private readonly List<Entry> _entries = new();
+    // every caption worded so far, kept when it stops showing: the next gunshot or blast words nothing anew
+    private readonly List<Entry> _known = new();
     private bool _on;
 
     private sealed class Entry
@@ -68,11 +70,7 @@ public class CaptionBoard : Component
             if (ReferenceEquals(_entries[i].Text, text) || _entries[i].Text == text) { entry = _entries[i]; break; }
         if (entry is null)
         {
-            entry = new Entry
-            {
-                Text = text,
-                Worded = ["\u2191 " + text, text + " \u2192", "\u2193 " + text, "\u2190 " + text, text],
-            };
+            entry = Known(text);
             _entries.Add(entry);
         }
         else if (_entries[^1] != entry)
@@ -83,6 +81,19 @@ public class CaptionBoard : Component
         entry.From = from;
         entry.HasPlace = hasPlace;
         entry.Until = Time.UnscaledClock + ShowSeconds;
+    }
+
+    private Entry Known(string text)
+    {
+        for (int i = 0; i < _known.Count; i++)
+            if (ReferenceEquals(_known[i].Text, text) || _known[i].Text == text) return _known[i];
+        var entry = new Entry
+        {
+            Text = text,
+            Worded = ["\u2191 " + text, text + " \u2192", "\u2193 " + text, "\u2190 " + text, text],
+        };
+        _known.Add(entry);
+        return entry;
     }
 
     protected override void Update()
