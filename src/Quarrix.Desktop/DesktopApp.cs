@@ -25,6 +25,7 @@ public sealed class DesktopApp : IDisposable
     private bool _vsync;
     private float _renderScale;
     private long _lastTick;
+    private long _firstFrameAt;
     private bool _disposed;
     private readonly ReplayPlayer? _replay;
 
@@ -155,7 +156,10 @@ public sealed class DesktopApp : IDisposable
             if (LaunchedAt != 0) Log.Info($"First frame drawn {FrameClock.MillisecondsSince(LaunchedAt):0} ms after launch ({parts}).");
             // with the menu up, the code the first level load runs is compiled on the side
             CodeWarmer.Start();
+            _firstFrameAt = FrameClock.Now;
         }
+        // the start's compiled-methods list is written once the first level load has most likely come and gone
+        else if (JitProfile.Recording && FrameClock.SecondsBetween(_firstFrameAt, FrameClock.Now) >= JitProfile.RecordSeconds) JitProfile.Stop();
         LastFrameWindowBytes = beforeTick - before + GC.GetAllocatedBytesForCurrentThread() - afterTick;
     }
 
@@ -281,6 +285,7 @@ public sealed class DesktopApp : IDisposable
         _font.Dispose();
         XConnectionWatch.Uninstall();
         _window.Dispose();
+        JitProfile.Stop();
         Log.Info("Window closed.");
     }
 }

@@ -15,6 +15,8 @@ public static class Program
     public static int Main(string[] args)
     {
         long launched = FrameClock.Now;
+        // first, so the list it records starts at the start
+        JitProfile.Start();
         var options = LaunchArguments.Parse(args, out var mistake);
         if (options is null)
         {

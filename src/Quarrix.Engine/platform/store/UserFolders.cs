@@ -2,7 +2,7 @@ namespace Quarrix.Engine;
 
 /// <summary>
 /// Where the game keeps its files on this user's machine, after the XDG base-directory rules:
-/// saved keys in the data folder, the log in the state folder.
+/// saved keys in the data folder, the log in the state folder, what can be made again in the cache folder.
 /// </summary>
 public static class UserFolders
 {
@@ -13,6 +13,9 @@ public static class UserFolders
 
     /// <summary>$XDG_STATE_HOME/quarrix, else ~/.local/state/quarrix.</summary>
     public static string StateFolder => Resolve("XDG_STATE_HOME", Path.Combine(".local", "state"), Environment.GetEnvironmentVariable, Home());
+
+    /// <summary>$XDG_CACHE_HOME/quarrix, else ~/.cache/quarrix.</summary>
+    public static string CacheFolder => Resolve("XDG_CACHE_HOME", ".cache", Environment.GetEnvironmentVariable, Home());
 
     /// <summary>
     /// The folder named by <paramref name="variable"/>, else <paramref name="fallbackUnderHome"/> under the home folder.
