@@ -10,7 +10,8 @@ namespace Quarrix.Bench;
 /// <summary>
 /// The longest frame of each scene load in the window, in a fresh process each time (the first level load
 /// of a run meets code and drawing paths nothing has used yet): the menu stays up a moment as a player
-/// would leave it, then the gun shop, the first three levels one after another and the first level again.
+/// would leave it, then the gun shop, the first three levels one after another and the first level again. A
+/// first session starts with an empty cache folder, a later one with what an earlier session left there.
 /// </summary>
 internal static class LoadFrameBench
 {
@@ -34,28 +35,56 @@ internal static class LoadFrameBench
 
     private static void Run()
     {
-        var worst = Loads.Select(_ => new List<double>()).ToArray();
-        var frames = Loads.Select(_ => new List<double>()).ToArray();
-        for (int run = 0; run < Runs; run++)
+        var root = Path.Combine(Path.GetTempPath(), $"quarrix-loads-{Environment.ProcessId}");
+        string fresh = Path.Combine(root, "fresh-cache"), kept = Path.Combine(root, "kept-cache");
+        var first = new Session();
+        var later = new Session();
+        try
         {
-            var info = new ProcessStartInfo(Environment.ProcessPath!, ChildArgument) { RedirectStandardOutput = true, UseShellExecute = false };
-            using var p = Process.Start(info)!;
-            while (p.StandardOutput.ReadLine() is { } line)
+            // a first session leaves its list of compiled methods in the cache folder for the later ones
+            Directory.CreateDirectory(kept);
+            RunChild(kept, new Session());
+            for (int run = 0; run < Runs; run++)
             {
-                if (Verbose) Console.WriteLine($"    {line}");
-                var parts = line.Split('\t');
-                if (parts.Length != 4 || parts[0] != "load") continue;
-                int i = int.Parse(parts[1], CultureInfo.InvariantCulture);
-                worst[i].Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
-                frames[i].Add(double.Parse(parts[3], CultureInfo.InvariantCulture));
+                if (Directory.Exists(fresh)) Directory.Delete(fresh, true);
+                Directory.CreateDirectory(fresh);
+                RunChild(fresh, first);
+                RunChild(kept, later);
             }
-            p.WaitForExit();
         }
-        Console.WriteLine($"{Runs} fresh processes, 1280x720; menu and shop up {IdleSeconds:0.0} s before each load; median (lowest-highest)");
-        Console.WriteLine($"  {"load",-18} {"longest frame ms",22} {"frames",16}");
+        finally
+        {
+            if (Directory.Exists(root)) Directory.Delete(root, true);
+        }
+        Console.WriteLine($"{Runs} fresh processes each, taking turns, 1280x720; menu and shop up {IdleSeconds:0.0} s before each load; median (lowest-highest)");
+        Console.WriteLine($"  {"load",-18} {"first session: longest frame ms",32} {"frames",12} {"later session: longest frame ms",32} {"frames",12}");
         for (int i = 0; i < Loads.Length; i++)
-            if (worst[i].Count > 0) Console.WriteLine($"  {Loads[i].Label,-18} {WindowScenes.Spread(worst[i], "0.0"),22} {WindowScenes.Spread(frames[i], "0"),16}");
-        Console.WriteLine("  (from the load's request to three frames after it switched in)");
+            if (first.Worst[i].Count > 0 && later.Worst[i].Count > 0)
+                Console.WriteLine($"  {Loads[i].Label,-18} {WindowScenes.Spread(first.Worst[i], "0.0"),32} {WindowScenes.Spread(first.Frames[i], "0"),12} {WindowScenes.Spread(later.Worst[i], "0.0"),32} {WindowScenes.Spread(later.Frames[i], "0"),12}");
+        Console.WriteLine("  (from the load's request to three frames after it switched in; a later session has the cache folder an earlier one left)");
+    }
+
+    private sealed class Session
+    {
+        public readonly List<double>[] Worst = Loads.Select(_ => new List<double>()).ToArray();
+        public readonly List<double>[] Frames = Loads.Select(_ => new List<double>()).ToArray();
+    }
+
+    private static void RunChild(string cache, Session into)
+    {
+        var info = new ProcessStartInfo(Environment.ProcessPath!, ChildArgument) { RedirectStandardOutput = true, UseShellExecute = false };
+        info.Environment["XDG_CACHE_HOME"] = cache;
+        using var p = Process.Start(info)!;
+        while (p.StandardOutput.ReadLine() is { } line)
+        {
+            if (Verbose) Console.WriteLine($"    {line}");
+            var parts = line.Split('\t');
+            if (parts.Length != 4 || parts[0] != "load") continue;
+            int i = int.Parse(parts[1], CultureInfo.InvariantCulture);
+            into.Worst[i].Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
+            into.Frames[i].Add(double.Parse(parts[3], CultureInfo.InvariantCulture));
+        }
+        p.WaitForExit();
     }
 
     private static readonly bool Verbose = Environment.GetEnvironmentVariable("QUARRIX_BENCH_VERBOSE") == "1";
@@ -63,6 +92,8 @@ internal static class LoadFrameBench
     /// <summary>The child process: one run of the loads, a tab-separated line for each.</summary>
     internal static int Child()
     {
+        // as the game's own start does
+        JitProfile.Start();
         if (!VirtualDisplay.EnsureAvailable(out var reason))
         {
             Console.WriteLine($"no display: {reason}");
