@@ -40,11 +40,7 @@ internal sealed class ParticleRenderer : IDisposable
         active.FindComponents(_effects);
         kept.FindComponents(_effects);
         int count = 0;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_sprite.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginQuads();
         for (int e = 0; e < _effects.Count; e++)
         {
             var fx = _effects[e];
@@ -55,23 +51,60 @@ internal sealed class ParticleRenderer : IDisposable
                 ref readonly var p = ref particles[i];
                 float half = p.Size * 0.5f;
                 if (half <= 0f || p.Colour.W <= 0.003f) continue;
-                var r = right * half;
-                var u = up * half;
-                Rlgl.Color4f(p.Colour.X, p.Colour.Y, p.Colour.Z, p.Colour.W);
-                Vertex(p.Position - r - u, 0, 1);
-                Vertex(p.Position + r - u, 1, 1);
-                Vertex(p.Position + r + u, 1, 0);
-                Vertex(p.Position - r + u, 0, 0);
+                Quad(p.Position, right * half, up * half, p.Colour);
                 count++;
             }
         }
+        EndQuads();
+        _effects.Clear();
+        LastParticleCount = count;
+    }
+
+    /// <summary>Whether <see cref="WarmUp"/> has run.</summary>
+    public bool Warmed { get; private set; }
+
+    /// <summary>
+    /// Draws one faint particle in front of the camera with the particles' own drawing state, for the frame's
+    /// clear to wipe: the software renderer compiles a shader for each new drawing state on its first draw,
+    /// and that held the first level's first frame 40-70 ms. Call before the clear, in the target the view draws to.
+    /// </summary>
+    public void WarmUp(Camera cam, float aspect)
+    {
+        Warmed = true;
+        var t = cam.Transform;
+        float distance = MathF.Max(cam.NearClip, 0.01f) * 4f + 0.5f;
+        SceneRenderer.BeginView(cam, aspect);
+        BeginQuads();
+        Quad(t.Position + t.Forward * distance, t.Right * 0.05f, t.Up * 0.05f, new Vector4(1f, 1f, 1f, 0.05f));
+        EndQuads();
+        Raylib.EndMode3D();
+    }
+
+    private void BeginQuads()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_sprite.Id);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    private static void Quad(Vector3 centre, Vector3 r, Vector3 u, Vector4 colour)
+    {
+        Rlgl.Color4f(colour.X, colour.Y, colour.Z, colour.W);
+        Vertex(centre - r - u, 0, 1);
+        Vertex(centre + r - u, 1, 1);
+        Vertex(centre + r + u, 1, 0);
+        Vertex(centre - r + u, 0, 0);
+    }
+
+    private static void EndQuads()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        _effects.Clear();
-        LastParticleCount = count;
     }
 
     private static void Vertex(Vector3 p, float u, float v)

@@ -82,6 +82,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(Backstop);
             return;
         }
+        // once the first view is up, before its clear, so a level's first particles find their shader compiled
+        if (_frame >= 2 && !_particles.Warmed) _particles.WarmUp(cam, width / (float)Math.Max(height, 1));
         Raylib.ClearBackground(ToRl(cam.DrawSky ? lighting.SkyHorizonColour : cam.ClearColour));
 
         float aspect = width / (float)Math.Max(height, 1);
