@@ -382,10 +382,17 @@ internal static class LevelHud
     private static void CaptionLines(SceneObject hud)
     {
         var panel = UiKit.Box(hud, "Captions", UiKit.Bottom, new Vector2(0f, 200f), new Vector2(760f, 170f), Glass, 18f);
+        // between the joystick and the grenade button, narrower on a narrow screen
+        panel.Object.AddComponent(new FitWidth { Max = 760f, Margin = 510f });
         var lines = new Label[3];
         for (int i = 0; i < lines.Length; i++)
         {
             lines[i] = UiKit.Text(panel.Object, "Caption " + i, "", TextSize.Body, Palette.Text, UiKit.Top, new Vector2(0f, -12f - i * 50f), new Vector2(720f, 50f));
+            lines[i].AnchorMin = new Vector2(0f, 1f);
+            lines[i].AnchorMax = Vector2.One;
+            lines[i].SizeDelta = new Vector2(-40f, 50f);
+            lines[i].WordWrap = false;
+            lines[i].ShrinkToFit = true;
             lines[i].Object.SetActive(false);
         }
         panel.Object.SetActive(false);

@@ -45,8 +45,9 @@ public static class MainMenuScreen
         UiKit.Button(c, "Quit", "QUIT", ButtonStyle.Dark, UiKit.TopLeft, new Vector2(0f, -646f), new Vector2(540f, 100f),
             manager.Quit, 40f, 0f, 22f);
 
-        UiKit.Text(canvas.Object, "Footer", "Every heist starts at the gun shop.", TextSize.Caption, Palette.TextMuted,
-            UiKit.BottomLeft, new Vector2(116f, 130f), new Vector2(800f, 36f), TextAlignment.Left);
+        // under the buttons, in the column: anchored to the bottom edge it would meet them above a banner
+        UiKit.Text(c, "Footer", "Every heist starts at the gun shop.", TextSize.Caption, Palette.TextMuted,
+            UiKit.TopLeft, new Vector2(6f, -776f), new Vector2(800f, 36f), TextAlignment.Left);
 
         // made before the panel it opens, so the panel draws over it
         var open = UiKit.Button(canvas.Object, "Open Settings", "SETTINGS", ButtonStyle.Dark, UiKit.TopRight, new Vector2(-60f, -60f),

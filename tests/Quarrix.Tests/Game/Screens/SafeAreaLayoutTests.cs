@@ -61,6 +61,14 @@ public sealed class SafeAreaLayoutTests
         check.Screen(s, "level 1", hud: true);
         s.Run.Step(400); // the briefing has gone
         check.Screen(s, "level 1 after the briefing", hud: true);
+        s.Store.SetInt(SettingKeys.Captions, 1);
+        var board = s.Get<CaptionBoard>();
+        CaptionBoard.Say(board, CaptionBoard.Siren, s.Run.Engine.Audio.ListenerPosition + new Vector3(20f, 0f, 0f));
+        CaptionBoard.Say(board, CaptionBoard.Helicopter, s.Run.Engine.Audio.ListenerPosition - new Vector3(20f, 0f, 0f));
+        CaptionBoard.Say(board, CaptionBoard.Explosion, s.Run.Engine.Audio.ListenerPosition + new Vector3(0f, 0f, 20f));
+        s.Run.Step(2);
+        Assert.True(s.Object("HUD/Captions").ActiveInScene);
+        check.Screen(s, "level 1 with captions", hud: true);
         s.Tap(s.Widget<Button>("HUD/Pause"));
         check.Screen(s, "pause panel");
         s.Tap(s.Widget<Button>("HUD/Paused/Card/Settings"));
@@ -186,15 +194,20 @@ public sealed class SafeAreaLayoutTests
         {
             var labels = new List<Label>();
             s.Scene.FindComponents(labels);
+            var drawn = new List<WidgetDraw>();
+            s.Run.Engine.Widgets.CollectDrawList(drawn);
+            var order = new Dictionary<Widget, int>();
+            for (int i = 0; i < drawn.Count; i++) order[drawn[i].Widget] = i;
             var shown = new List<(Label Label, CanvasRect Rect)>();
             foreach (var l in labels)
             {
                 if (!l.Enabled || l.Text.Length == 0 || Shrunk(l.Transform)) continue;
                 var r = Visible(l);
                 if (r.Width < 1f || r.Height < 1f) continue;
-                // a text under a panel drawn over it is not seen: what the pointer meets there is the panel
+                // a text under a panel drawn over it is not seen: what the pointer meets there is drawn after it
                 var top = s.Run.Engine.Widgets.HitTest(r.Center);
-                if (top is not null && top.Kind != WidgetKind.None && !l.Transform.IsChildOf(top.Transform)) continue;
+                if (top is not null && top.Kind != WidgetKind.None && !l.Transform.IsChildOf(top.Transform)
+                    && order.TryGetValue(top, out int above) && order.TryGetValue(l, out int at) && above > at) continue;
                 shown.Add((l, r));
             }
             for (int i = 0; i < shown.Count; i++)
