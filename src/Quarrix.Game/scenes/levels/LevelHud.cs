@@ -134,8 +134,9 @@ internal static class LevelHud
         // between the counters and the pause button, so it covers neither on a narrow screen
         var briefing = UiKit.Box(hud, "Briefing", UiKit.Top, new Vector2(0f, -140f), new Vector2(1160f, 120f), Glass, 24f);
         briefing.Pivot = new Vector2(0.5f, 1f);
-        briefing.Object.AddComponent(new FitWidth { Max = 1160f, Margin = CounterRight + 30f });
+        briefing.Object.AddComponent(new FitWidth { Max = 1160f, Margin = CounterRight + 30f, Clear = control.moneyText.Object.Parent!.GetComponent<Widget>() });
         string told = ControlNames.Fill(level.Briefing, scene.Engine.Input.Bindings);
+        briefing.Object.AddComponent(new KeepBelow { Above = [healthBox, ammo] });
         var briefingText = UiKit.Text(briefing.Object, "Text", told, TextSize.Body, Palette.Text, UiKit.Center, Vector2.Zero, Vector2.Zero);
         UiKit.Inset(briefingText, 30f, 5f, 30f, 5f);
         briefing.Object.AddComponent<CallTextDesroy>();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarrix.Engine;
 
 namespace Quarrix.Game;
@@ -25,9 +26,15 @@ internal static class TouchControls
         hud.AddComponent(new TouchControlsShown { Controls = shown.ToArray() });
 
         var readouts = new List<Widget>();
+        var kept = new List<Vector2>();
         foreach (var name in ReadOuts)
-            if (hud.Find(name)?.GetComponent<Widget>() is { } w) readouts.Add(w);
-        hud.AddComponent(new HudScale { Targets = readouts.ToArray() });
+        {
+            if (hud.Find(name)?.GetComponent<Widget>() is not { } w) continue;
+            readouts.Add(w);
+            // the ammunition's distance from the corner is the pause button's room, which does not grow
+            kept.Add(name == "Ammo" ? new Vector2(w.AnchoredPosition.X, 0f) : Vector2.Zero);
+        }
+        hud.AddComponent(new HudScale { Targets = readouts.ToArray(), Kept = kept.ToArray() });
     }
 
     private static readonly string[] ReadOuts = ["Money", "Stones", "Grenades", "Health", "Ammo", "Target"];

@@ -125,9 +125,13 @@ internal static class TutorialHints
 
         // on a canvas under the interface, so the end panels cover the lines
         var lines = UiKit.Canvas(scene, "Guidance Canvas", -1).Object;
-        var shoot = Line(lines, "ForShootTXT", "Shoot the guard before he reaches the stone!", Palette.Gold);
-        var great = Line(lines, "GreatTXT", "Great shot!", Palette.EmeraldPale);
-        var collect = Line(lines, "Collectstn", "Now walk into the green stone to take it.", Palette.Text, -390f);
+        var readOuts = new List<Widget>();
+        foreach (var name in new[] { "Briefing", "Health", "Ammo" })
+            if (hud.Transform.Find(name)?.Object.GetComponent<Widget>() is { } w) readOuts.Add(w);
+        var counter = hud.Transform.Find("Money")?.Object.GetComponent<Widget>();
+        var shoot = Line(lines, "ForShootTXT", "Shoot the guard before he reaches the stone!", Palette.Gold, readOuts, counter);
+        var great = Line(lines, "GreatTXT", "Great shot!", Palette.EmeraldPale, readOuts, counter);
+        var collect = Line(lines, "Collectstn", "Now walk into the green stone to take it.", Palette.Text, readOuts, counter, -390f);
 
         SceneObject? guardArrow = null;
         if (guard is not null)
@@ -150,13 +154,18 @@ internal static class TutorialHints
         }
     }
 
-    // below the counter column and the briefing
-    private static SceneObject Line(SceneObject canvas, string name, string text, Color colour, float y = -282f)
+    // below the counter column and the briefing, beside the counters however big the HUD size makes them
+    private static SceneObject Line(SceneObject canvas, string name, string text, Color colour, List<Widget> above, Widget? counter, float y = -282f)
     {
         var box = UiKit.Box(canvas, name, UiKit.Top, new Vector2(0f, y), new Vector2(1100f, 90f), Palette.WithAlpha(Palette.Night, 170), 24f);
         box.Pivot = new Vector2(0.5f, 1f);
         box.RaycastTarget = false;
-        UiKit.Emboss(UiKit.Text(box.Object, "Text", text, TextSize.Subheading - 4f, colour, UiKit.Center, Vector2.Zero, new Vector2(1060f, 84f)), 3f, 3f);
+        box.Object.AddComponent(new FitWidth { Max = 1100f, Margin = 0f, Clear = counter });
+        box.Object.AddComponent(new KeepBelow { Above = above.ToArray() });
+        var words = UiKit.Emboss(UiKit.Text(box.Object, "Text", text, TextSize.Subheading - 4f, colour, UiKit.Center, Vector2.Zero, Vector2.Zero), 3f, 3f);
+        UiKit.Inset(words, 20f, 3f, 20f, 3f);
+        words.WordWrap = false;
+        words.ShrinkToFit = true;
         box.Object.SetActive(false);
         return box.Object;
     }

@@ -85,8 +85,10 @@ public static partial class ModeScreen
         mode.miniLock = lockCover.Object;
 
         // pressing the lock says how far there is to go, for two seconds
-        var toast = UiKit.Card(p, "LockWarning", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1080f, 100f), Palette.NavyLight, Palette.Gold, 26f);
-        toast.RaycastTarget = false;
+        // no card shadow: a shadow is a sibling, and would stay on the screen while the toast is hidden
+        var toast = UiKit.Box(p, "LockWarning", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1080f, 100f), Palette.NavyLight, 26f);
+        toast.OutlineColor = Palette.Gold;
+        toast.OutlineWidth = 3f;
         UiKit.Lock(toast.Object, "Icon", UiKit.Left, new Vector2(30f, 0f), 56f, Palette.Gold);
         UiKit.FillText(toast.Object, "Text", "The arena opens once level 15 is your next heist.", 34f, Palette.Text, left: 100f, right: 30f);
         toast.Object.SetActive(false);

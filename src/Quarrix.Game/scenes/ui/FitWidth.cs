@@ -11,6 +11,9 @@ public class FitWidth : Component
 {
     public float Max = 1160f;
     public float Margin = 360f;
+    /// <summary>A read-out at the left whose right edge the box keeps clear of, however big the HUD size makes it.</summary>
+    public Widget? Clear;
+    public float Pad = 30f;
 
     private Widget? _box;
 
@@ -23,7 +26,9 @@ public class FitWidth : Component
     private void Fit()
     {
         if (_box is null) return;
-        float room = Engine.Widgets.SafeArea.Width - 2f * Margin;
+        float margin = Margin;
+        if (Clear is not null && Clear.Object.ActiveInScene) margin = MathF.Max(margin, Clear.WorldRect.XMax - Engine.Widgets.SafeArea.XMin + Pad);
+        float room = Engine.Widgets.SafeArea.Width - 2f * margin;
         float width = MathF.Max(0f, MathF.Min(Max, room));
         if (_box.SizeDelta.X != width) _box.SizeDelta = _box.SizeDelta with { X = width };
     }

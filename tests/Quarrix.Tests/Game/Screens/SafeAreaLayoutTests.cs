@@ -59,6 +59,13 @@ public sealed class SafeAreaLayoutTests
         var s = Start(width);
         Load(s, SceneNames.Level(1));
         check.Screen(s, "level 1", hud: true);
+        var live = LiveSettings.Of(s.Run.Engine);
+        foreach (float size in new[] { GameSettings.MaxHudScale, GameSettings.MinHudScale, GameSettings.DefaultHudScale })
+        {
+            live.HudScale = size;
+            s.Run.Step(2);
+            check.Screen(s, $"level 1 at HUD size {size:0.##}", hud: true);
+        }
         s.Run.Step(400); // the briefing has gone
         check.Screen(s, "level 1 after the briefing", hud: true);
         s.Store.SetInt(SettingKeys.Captions, 1);
