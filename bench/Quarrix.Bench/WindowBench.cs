@@ -24,6 +24,8 @@ internal static class WindowBenchmarks
     {
         BenchRunner.RegisterReport("window frames against a bare raylib floor", () => WindowScenes.Run(shots: null));
         // the same scenes as pictures, to look at after a change to drawing
+        // what each pass of the frame costs: every pass left out in turn, alternating with the whole frame
+        BenchRunner.RegisterReport("window passes", WindowScenes.Passes);
         BenchRunner.RegisterReport("window screenshots", () => WindowScenes.Run(Path.Combine(Path.GetTempPath(), "quarrix-bench-shots")));
     }
 }
@@ -107,7 +109,7 @@ internal static class WindowScenes
         public double Kept;
         public long LoadWorstMicros;
         public double WindowBytes;
-        public readonly List<double> Game = new(), Floor = new(), Ratio = new(), GameP99 = new(), Tick = new();
+        public readonly List<double> Game = new(), Floor = new(), Ratio = new(), GameP99 = new(), Tick = new(), CpuRatio = new();
     }
 
     public static void Run(string? shots)
@@ -160,8 +162,11 @@ internal static class WindowScenes
             int frames = 0;
             long keptBefore = app.Renderer.Widgets!.CachedFrames;
             var samples = new double[WindowBenchmarks.FramesPerTurn];
+            var process = Process.GetCurrentProcess();
             for (int rep = 0; rep < WindowBenchmarks.Repetitions; rep++)
             {
+                process.Refresh();
+                var cpu0 = process.TotalProcessorTime;
                 for (int i = 0; i < samples.Length; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
@@ -173,12 +178,16 @@ internal static class WindowScenes
                 }
                 double game = Median(samples);
                 row.GameP99.Add(Percentile(samples, 0.99));
+                process.Refresh();
+                var cpu1 = process.TotalProcessorTime;
                 for (int i = 0; i < samples.Length; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
                     floor.Frame();
                     samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 }
+                process.Refresh();
+                row.CpuRatio.Add((cpu1 - cpu0).TotalMilliseconds / Math.Max(1e-3, (process.TotalProcessorTime - cpu1).TotalMilliseconds));
                 double bare = Median(samples);
                 row.Game.Add(game);
                 row.Floor.Add(bare);
@@ -191,16 +200,104 @@ internal static class WindowScenes
         if (shots is not null) return;
 
         Console.WriteLine();
-        Console.WriteLine($"{"scene",-26} {"calls",6} {"tris",7} {"batched",7} {"game ms",18} {"floor ms",18} {"game/floor",18} {"fps",5} {"p99 ms",6} {"tick ms",7} {"kept",4} {"B/frame",8} {"load max ms",11}");
+        Console.WriteLine($"{"scene",-26} {"calls",6} {"tris",7} {"batched",7} {"game ms",18} {"floor ms",18} {"game/floor",18} {"cpu g/f",18} {"fps",5} {"p99 ms",6} {"tick ms",7} {"kept",4} {"B/frame",8} {"load max ms",11}");
         foreach (var r in rows)
-            Console.WriteLine($"{r.Label,-26} {r.Calls,6} {r.Triangles,7} {r.Batched,7} {Spread(r.Game),18} {Spread(r.Floor),18} {Spread(r.Ratio, "0.00"),18} {1000.0 / Median(r.Game),5:0} {Median(r.GameP99),6:0.0} {Median(r.Tick),7:0.00} {r.Kept,4:P0} {r.WindowBytes,8:0.0} {r.LoadWorstMicros / 1000.0,11:0.0}");
-        Console.WriteLine("(median of the turns' medians, with the lowest and highest turn in brackets; tick is the engine's share of a game frame; kept is the share of frames whose widgets came from the kept picture; load max is the longest frame while the scene loaded)");
+            Console.WriteLine($"{r.Label,-26} {r.Calls,6} {r.Triangles,7} {r.Batched,7} {Spread(r.Game),18} {Spread(r.Floor),18} {Spread(r.Ratio, "0.00"),18} {Spread(r.CpuRatio, "0.00"),18} {1000.0 / Median(r.Game),5:0} {Median(r.GameP99),6:0.0} {Median(r.Tick),7:0.00} {r.Kept,4:P0} {r.WindowBytes,8:0.0} {r.LoadWorstMicros / 1000.0,11:0.0}");
+        Console.WriteLine("(median of the turns' medians, with the lowest and highest turn in brackets; cpu g/f is game over floor in processor time of all threads, the software renderer's included, which a busy machine disturbs less than the clock; tick is the engine's share of a game frame; kept is the share of frames whose widgets came from the kept picture; load max is the longest frame while the scene loaded)");
 
         Console.WriteLine();
         Console.WriteLine("growth: game ms per frame (floor ms)");
         foreach (var r in rows)
             if (r.Label.Contains("map", StringComparison.Ordinal))
                 Console.WriteLine($"  {r.Label,-24} {Median(r.Game),7:0.00} ({Median(r.Floor):0.00})");
+    }
+
+    private static readonly (string Name, DrawPasses Skip)[] Variants =
+    [
+        ("no interface", DrawPasses.Interface),
+        ("no sky", DrawPasses.Sky),
+        ("no statics", DrawPasses.Statics),
+        ("no looks", DrawPasses.Looks),
+        ("no see-through", DrawPasses.Transparent),
+        ("no particles", DrawPasses.Particles),
+        ("no lighting", DrawPasses.Lighting),
+        ("no textures", DrawPasses.Textures),
+        ("no light+tex", DrawPasses.Lighting | DrawPasses.Textures),
+        ("no widgets", (DrawPasses)(1 << 16)),
+        ("no labels", (DrawPasses)(1 << 17)),
+        ("no ads", (DrawPasses)(1 << 18)),
+        ("interface only", (DrawPasses)0xfffe),
+        ("nothing", (DrawPasses)0xffff),
+    ];
+
+    /// <summary>Per scene, the frame's median with each pass left out, against the whole frame in the same turns.</summary>
+    public static void Passes()
+    {
+        if (!VirtualDisplay.EnsureAvailable(out var reason)) { Console.WriteLine($"no display: {reason}"); return; }
+        var entries = new List<Entry>();
+        var list = Scenes(entries);
+        string? only = Environment.GetEnvironmentVariable("QUARRIX_BENCH_SCENES");
+        var store = new MemoryKeyValueStore();
+        store.SetInt(SavedKeys.OneTimeHint, 1);
+        store.SetInt(SavedKeys.ForMiniHint, 1);
+        var options = new DesktopOptions { Width = Width, Height = Height, VSync = false, Audio = false, FitToScreen = false, Resizable = false, Title = "Quarrix window benchmark" };
+        using var app = new DesktopApp(list, new DesktopHost(options, store, new Log()));
+        app.Launch();
+        string? pick = Environment.GetEnvironmentVariable("QUARRIX_BENCH_VARIANTS");
+        var variants = pick is null ? Variants : Variants.Where(v => pick.Split(';').Contains(v.Name)).ToArray();
+        int turns = int.TryParse(Environment.GetEnvironmentVariable("QUARRIX_BENCH_TURNS"), out int t) ? t : 5;
+        Console.Write($"{"scene",-26} {"whole ms",8}");
+        foreach (var v in variants) Console.Write($" {v.Name,14}");
+        Console.WriteLine();
+        var samples = new double[WindowBenchmarks.FramesPerTurn];
+        foreach (var e in entries)
+        {
+            if (only is not null ? !only.Split(';').Any(o => e.Label.Contains(o, StringComparison.Ordinal)) : !e.Label.Contains("level 1,", StringComparison.Ordinal) && !e.Label.Contains("level 3,", StringComparison.Ordinal) && !e.Label.Contains("12 (car)", StringComparison.Ordinal) && !e.Label.Contains("50 guards", StringComparison.Ordinal) && !e.Label.Contains("100x100", StringComparison.Ordinal)) continue;
+            LoadAndSettle(app, list.IndexOf(e.Scene));
+            float dt = e.Live ? 1f / 60f : 0f;
+            var whole = new List<double>();
+            var parts = new List<double>[variants.Length];
+            for (int v = 0; v < parts.Length; v++) parts[v] = new();
+            for (int rep = 0; rep < turns; rep++)
+            {
+                for (int v = 0; v < variants.Length; v++)
+                {
+                    app.Renderer.Skipped = DrawPasses.None;
+                    app.Renderer.SkippedLayers = 0;
+                    whole.Add(Turn(app, dt, samples));
+                    // the bits above the passes name interface layers from the bottom
+                    app.Renderer.Skipped = variants[v].Skip & (DrawPasses)0xffff;
+                    app.Renderer.SkippedLayers = (int)variants[v].Skip >> 16;
+                    parts[v].Add(Turn(app, dt, samples));
+                }
+            }
+            app.Renderer.Skipped = DrawPasses.None;
+            app.Renderer.SkippedLayers = 0;
+            double w = Median(whole);
+            Console.Write($"{e.Label,-26} {w,8:0.00}");
+            for (int v = 0; v < parts.Length; v++) Console.Write($" {Median(parts[v]) - w,14:+0.00;-0.00}");
+            Console.WriteLine();
+        }
+        Console.WriteLine("(the whole frame's median, then how much each variant's median differs from it: negative is what the pass costs)");
+    }
+
+    // the processor time of every thread (the software renderer's too) per frame, which other programs on a busy machine disturb far less than the clock
+    private static readonly bool ByCpu = Environment.GetEnvironmentVariable("QUARRIX_BENCH_CPU") == "1";
+
+    private static double Turn(DesktopApp app, float dt, double[] samples)
+    {
+        app.RunFrame(dt);
+        var process = Process.GetCurrentProcess();
+        var cpu0 = process.TotalProcessorTime;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            app.RunFrame(dt);
+            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        if (!ByCpu) return Median(samples);
+        process.Refresh();
+        return (process.TotalProcessorTime - cpu0).TotalMilliseconds / samples.Length;
     }
 
     // loads the scene the way the game does (over frames, with its loading screen) and lets it start

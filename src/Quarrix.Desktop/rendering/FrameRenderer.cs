@@ -44,6 +44,16 @@ internal sealed class FrameRenderer : IDisposable
 
     public void AddLayer(IUiLayer layer) => _layers.Add(layer);
 
+    /// <summary>Interface layers left out, one bit per layer from the bottom (the benchmark's profile).</summary>
+    internal int SkippedLayers { get; set; }
+
+    /// <summary>Passes left out of every frame (the benchmark's profile; normally none).</summary>
+    internal DrawPasses Skipped
+    {
+        get => _scene.Skipped;
+        set => _scene.Skipped = value;
+    }
+
     /// <summary>The widget layer, asked before the 3D pass whether its opaque panels cover the whole window.</summary>
     public WidgetLayer? Widgets { get; set; }
 
@@ -104,7 +114,9 @@ internal sealed class FrameRenderer : IDisposable
     {
         SetCanvas(engine, w, h);
         _canvas.ToWindow = toWindow;
-        for (int i = 0; i < _layers.Count; i++) _layers[i].Draw(_canvas);
+        if ((Skipped & DrawPasses.Interface) != 0) return;
+        for (int i = 0; i < _layers.Count; i++)
+            if ((SkippedLayers & (1 << i)) == 0) _layers[i].Draw(_canvas);
     }
 
     private void SetCanvas(GameEngine engine, int w, int h)

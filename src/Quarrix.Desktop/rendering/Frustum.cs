@@ -35,5 +35,14 @@ internal struct Frustum
         Dist(_p0, c) >= -r && Dist(_p1, c) >= -r && Dist(_p2, c) >= -r &&
         Dist(_p3, c) >= -r && Dist(_p4, c) >= -r && Dist(_p5, c) >= -r;
 
+    /// <summary>Whether any of the box may show: false only when it lies wholly outside one plane.</summary>
+    public readonly bool BoxVisible(Vector3 min, Vector3 max) =>
+        Reaches(_p0, min, max) && Reaches(_p1, min, max) && Reaches(_p2, min, max) &&
+        Reaches(_p3, min, max) && Reaches(_p4, min, max) && Reaches(_p5, min, max);
+
+    // the box's corner farthest along the plane's normal is on its inner side
+    private static bool Reaches(Vector4 p, Vector3 min, Vector3 max) =>
+        p.X * (p.X >= 0 ? max.X : min.X) + p.Y * (p.Y >= 0 ? max.Y : min.Y) + p.Z * (p.Z >= 0 ? max.Z : min.Z) + p.W >= 0f;
+
     private static float Dist(Vector4 p, Vector3 c) => p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W;
 }

@@ -30,6 +30,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshLook> _transparent = new();
     private float[] _transparentKeys = new float[64];
     private MeshLook[] _transparentItems = new MeshLook[64];
+    private float[] _staticKeys = new float[64];
+    private StaticBatch[] _staticItems = new StaticBatch[64];
     private Scene? _batchedScene;
     private long _frame;
 
@@ -50,6 +52,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int CulledLooks { get; private set; }
     public StaticBatcher Batcher => _batcher;
+
+    /// <summary>Passes left out (the benchmark's profile).</summary>
+    internal DrawPasses Skipped
+    {
+        get => _surface.Skipped;
+        set => _surface.Skipped = value;
+    }
     public bool ShaderCompiled => _surface.IsValid;
     public int ParticlesDrawn => _particles.LastParticleCount;
 
@@ -101,34 +110,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
             light?.Intensity ?? 1f, lighting, eye, (float)engine.Time.Clock);
 
         _surface.BeginDraws();
-        var batches = _batcher.Batches;
-        for (int i = 0; i < batches.Count; i++)
-        {
-            var b = batches[i];
-            if (b.Gpu is null) continue;
-            if (!frustum.SphereVisible(b.Centre, b.Radius)) { CulledLooks++; continue; }
-            _surface.Draw(b.Gpu, b.Material, bakedColour: true, Vector3.One, Matrix4x4.Identity);
-            DrawCalls += b.Gpu.Parts.Length;
-            Triangles += b.Gpu.TriangleCount;
-        }
+        if ((Skipped & DrawPasses.Statics) == 0) DrawStatics(frustum, eye);
 
         _transparent.Clear();
         _moving.BeginFrame();
-        DrawLooks(RenderRegistry.Of(active).Looks, frustum);
-        DrawLooks(RenderRegistry.Of(kept).Looks, frustum);
+        if ((Skipped & DrawPasses.Looks) == 0)
+        {
+            DrawLooks(RenderRegistry.Of(active).Looks, frustum);
+            DrawLooks(RenderRegistry.Of(kept).Looks, frustum);
+        }
         var (calls, triangles) = _moving.Draw(_surface);
         DrawCalls += calls;
         Triangles += triangles;
-        if (cam.DrawSky)
+        if (cam.DrawSky && (Skipped & DrawPasses.Sky) == 0)
         {
             // after the solid geometry and at the far plane, so only the pixels nothing covers shade the sky
             _surface.EndDraws();
             DrawSky(lighting, eye, near, far);
             _surface.BeginDraws();
         }
-        DrawTransparent(eye);
+        if ((Skipped & DrawPasses.Transparent) == 0) DrawTransparent(eye);
         _surface.EndDraws();
-        _particles.Draw(active, kept, cam.Transform.Right, cam.Transform.Up);
+        if ((Skipped & DrawPasses.Particles) == 0) _particles.Draw(active, kept, cam.Transform.Right, cam.Transform.Up);
 
         Raylib.EndMode3D();
     }
@@ -166,6 +169,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    // the areas in view, nearest first: the software renderer skips shading pixels that nearer ones already cover
+    private void DrawStatics(Frustum frustum, Vector3 eye)
+    {
+        var batches = _batcher.Batches;
+        if (_staticKeys.Length < batches.Count)
+        {
+            _staticKeys = new float[batches.Count * 2];
+            _staticItems = new StaticBatch[batches.Count * 2];
+        }
+        int n = 0;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Gpu is null) continue;
+            if (!frustum.BoxVisible(b.Min, b.Max)) { CulledLooks++; continue; }
+            // the index breaks ties (the eye inside several boxes), so the order holds still from frame to frame
+            _staticKeys[n] = Vector3.DistanceSquared(Vector3.Clamp(eye, b.Min, b.Max), eye) + i * 1e-4f;
+            _staticItems[n++] = b;
+        }
+        Array.Sort(_staticKeys, _staticItems, 0, n);
+        for (int i = 0; i < n; i++)
+        {
+            var b = _staticItems[i];
+            _surface.Draw(b.Gpu!, b.Material, bakedColour: true, Vector3.One, Matrix4x4.Identity);
+            DrawCalls += b.Gpu!.Parts.Length;
+            Triangles += b.Gpu.TriangleCount;
+        }
+        Array.Clear(_staticItems, 0, n);
     }
 
     private void DrawLooks(IReadOnlyList<MeshLook> looks, Frustum frustum)

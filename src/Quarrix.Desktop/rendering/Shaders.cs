@@ -1,8 +1,100 @@
 namespace Quarrix.Desktop;
 
-/// <summary>GLSL sources of the lit surface shader and the sky gradient (OpenGL 3.3, which Mesa's software renderer offers).</summary>
+/// <summary>GLSL sources of the lit surface shaders and the sky gradient (OpenGL 3.3, which Mesa's software renderer offers).</summary>
 internal static class Shaders
 {
+    /// <summary>
+    /// The surface shader for everything but water. Light that depends only on the normal (sun and sky) is
+    /// worked out per corner, which on flat faces is exactly the per-pixel value; what varies across a face
+    /// (the sun's sheen, fog by distance) stays per pixel. On the software renderer each pixel's
+    /// instructions are most of a frame, so this nearly halves the cost of a surface.
+    /// </summary>
+    public const string SurfaceVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 objScale;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform float unlit;
+        out vec3 fragTexPos;
+        out vec3 fragTexNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec3 fragToEye;
+        out float fragShine;
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexPos = vertexPosition * objScale;
+            fragTexNormal = vertexNormal;
+            fragTexCoord = vertexTexCoord;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = n;
+            fragToEye = viewPos - position;
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 light = unlit < 0.5 ? ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse : vec3(1.0);
+            fragColor = vec4(vertexColor.rgb * colDiffuse.rgb * light, vertexColor.a * colDiffuse.a);
+            fragShine = unlit < 0.5 ? diffuse * 0.12 : 0.0;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SurfaceFragment = """
+        #version 330
+        in vec3 fragTexPos;
+        in vec3 fragTexNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec3 fragToEye;
+        in float fragShine;
+        uniform sampler2D texture0;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 emissive;
+        uniform float texScale;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            if (texScale > 0.0)
+            {
+                vec3 a = abs(fragTexNormal);
+                vec3 p = fragTexPos * texScale;
+                uv = (a.y >= a.x && a.y >= a.z) ? p.xz : ((a.x >= a.z) ? vec2(p.z, -p.y) : vec2(p.x, -p.y));
+            }
+            vec4 base = texture(texture0, uv) * fragColor;
+            vec3 color = base.rgb;
+            if (unlit < 0.5)
+            {
+                vec3 toEye = normalize(fragToEye);
+                // x^24 by squaring: the same value as pow, without a logarithm and an exponential per pixel
+        float h = max(dot(fragNormal, normalize(toEye - lightDir)), 0.0);
+                float h2 = h * h; float h4 = h2 * h2; float h8 = h4 * h4;
+                color += lightColor * (h8 * h8 * h8 * fragShine);
+                // squared fog on the squared distance: no square root per pixel
+        float f = exp(-(fogDensity * fogDensity) * dot(fragToEye, fragToEye));
+                color = mix(fogColor, color + emissive, f);
+            }
+            else color += emissive;
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    /// <summary>The full per-pixel shader, kept for water: its waves tilt the normal pixel by pixel.</summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -82,7 +174,10 @@ internal static class Shaders
                 float diffuse = max(dot(n, -lightDir), 0.0);
                 float sky = 0.8 + 0.2 * n.y;
                 vec3 toEye = normalize(viewPos - fragPosition);
-                float shine = pow(max(dot(n, normalize(toEye - lightDir)), 0.0), 24.0) * 0.12;
+                // x^24 by squaring: the same value as pow, without a logarithm and an exponential per pixel
+                float h = max(dot(n, normalize(toEye - lightDir)), 0.0);
+                float h2 = h * h; float h4 = h2 * h2; float h8 = h4 * h4;
+                float shine = h8 * h8 * h8 * 0.12;
                 color = base.rgb * (ambient * sky + lightColor * diffuse) + lightColor * shine * diffuse;
                 if (ripple > 0.0)
                 {
@@ -93,12 +188,26 @@ internal static class Shaders
                     color = mix(color, skyColor, fresnel * 0.6) + lightColor * glint * 0.9;
                     base.a = mix(base.a, 1.0, fresnel * 0.8);
                 }
-                float d = length(viewPos - fragPosition);
-                float f = clamp(exp(-(fogDensity * d) * (fogDensity * d)), 0.0, 1.0);
+                vec3 v = viewPos - fragPosition;
+                float f = exp(-(fogDensity * fogDensity) * dot(v, v));
                 color = mix(fogColor, color + emissive, f);
             }
             else color += emissive;
             finalColor = vec4(color, base.a);
+        }
+        """;
+
+    /// <summary>Texture and colour only, no light or fog: what the surfaces cost without their lighting.</summary>
+    public const string PlainFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         }
         """;
 

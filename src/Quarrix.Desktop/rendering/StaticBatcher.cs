@@ -6,19 +6,26 @@ namespace Quarrix.Desktop;
 
 /// <summary>
 /// Merges a scene's static looks into few large meshes, grouped by material settings (the base colour is
-/// baked into vertex colours) and by area, so level geometry costs a handful of draw calls and whole
-/// areas can be culled. A batch whose members are switched off or on is rebuilt from the ones still drawn.
+/// baked into vertex colours) and by square areas of the ground, so level geometry costs a handful of draw
+/// calls and a big map draws only the areas in view. Looks larger than an area (long walls, floor strips)
+/// are merged among themselves, so they do not stretch an area's bounds over the map. A batch whose members
+/// are switched off or on is rebuilt from the ones still drawn.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
-    private const float CellSize = 32f;
+    /// <summary>Side of an area in metres: about a room; a 30-cell level is a few areas, a 100-cell map some fifty.</summary>
+    public const float CellSize = 24f;
+
     private readonly List<StaticBatch> _batches = new();
     private readonly MeshBuilder _builder = new();
 
     public IReadOnlyList<StaticBatch> Batches => _batches;
     public int Rebuilds { get; private set; }
 
-    private readonly record struct Key(TextureKind Texture, float TextureScale, int Emissive, bool Unlit);
+    private readonly record struct Key(TextureKind Texture, float TextureScale, int Emissive, bool Unlit, long Cell);
+
+    // the area a look falls in by the centre of its bounds; a look wider than an area gets the shared one
+    private const long Large = long.MinValue;
 
     public void Build(RenderRegistry registry)
     {
@@ -31,14 +38,12 @@ internal sealed class StaticBatcher : IDisposable
             if (!l.IsStatic || l.IsRemoved || l.Mesh is null) continue;
             var m = l.Material;
             if (m is not null && m.IsTransparent) continue;
-            var key = new Key(m?.Texture ?? TextureKind.None, m?.TextureScale ?? 0f, m?.Emissive.ToArgb() ?? 0, m?.Unlit ?? false);
+            var key = new Key(m?.Texture ?? TextureKind.None, m?.TextureScale ?? 0f, m?.Emissive.ToArgb() ?? 0, m?.Unlit ?? false, CellOf(l));
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshLook>();
             list.Add(l);
         }
         foreach (var (key, members) in groups)
         {
-            // neighbours end up in the same batch, so a batch's bounds stay small enough to cull
-            members.Sort(static (a, b) => CellOf(a).CompareTo(CellOf(b)));
             var batch = new StaticBatch(members[0].Material);
             int vertices = 0;
             foreach (var look in members)
@@ -61,7 +66,8 @@ internal sealed class StaticBatcher : IDisposable
 
     private static long CellOf(MeshLook l)
     {
-        var p = l.Transform.Position;
+        var (p, radius) = l.WorldBounds;
+        if (radius > CellSize * 0.75f) return Large;
         long cx = (long)MathF.Floor(p.X / CellSize) + 100_000, cz = (long)MathF.Floor(p.Z / CellSize) + 100_000;
         return cx * 1_000_000 + cz;
     }
@@ -96,8 +102,8 @@ internal sealed class StaticBatcher : IDisposable
         if (drawn == 0) return;
         var mesh = _builder.ToMesh("static batch");
         batch.Gpu = new GpuMesh(mesh);
-        batch.Centre = mesh.BoundsCentre;
-        batch.Radius = mesh.BoundsRadius;
+        batch.Min = mesh.BoundsMin;
+        batch.Max = mesh.BoundsMax;
     }
 
     public void Clear()
@@ -122,6 +128,7 @@ internal sealed class StaticBatch
     public List<MeshLook> Members { get; } = new();
     public int DrawnCount { get; set; } = -1;
     public GpuMesh? Gpu { get; set; }
-    public Vector3 Centre { get; set; }
-    public float Radius { get; set; }
+    /// <summary>The world box around the drawn members.</summary>
+    public Vector3 Min { get; set; }
+    public Vector3 Max { get; set; }
 }

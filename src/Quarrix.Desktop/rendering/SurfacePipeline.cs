@@ -7,65 +7,75 @@ using EngineMaterial = Quarrix.Engine.Material;
 namespace Quarrix.Desktop;
 
 /// <summary>
-/// The lit surface shader, one raylib material per generated texture, and the uniforms that change per
-/// frame (light, fog, eye) and per draw (tint, emissive, texture tiling).
+/// The lit surface shader, the generated textures, and the uniforms that change per frame (light, fog,
+/// eye) and per draw (tint, emissive, texture tiling).
 /// </summary>
 internal sealed unsafe class SurfacePipeline : IDisposable
 {
-    private readonly Shader _shader;
-    private readonly Raylib_cs.Material[] _materials;
+    private readonly Program _lit;
+    private readonly Program _water;
+    private Program? _plain;
+    private Program _current;
     private readonly Texture2D[] _textures;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locFogColor, _locFogDensity, _locViewPos;
-    private readonly int _locEmissive, _locTexScale, _locUnlit, _locObjScale, _locRipple, _locClock, _locSky;
-    private readonly int _locMvp, _locModel, _locNormal, _locColDiffuse;
     private Matrix4x4 _viewProjection;
     private uint _boundTexture;
+    private Matrix4x4 _model;
 
     /// <summary>When set, every mesh part drawn is listed with its model matrix (the benchmark's floor replays them).</summary>
     internal List<(Raylib_cs.Mesh Part, Matrix4x4 Model)>? Recorder { get; set; }
 
-    public SurfacePipeline()
+    // one compiled shader and where its uniforms are
+    private sealed class Program
     {
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
-        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogDensity = Raylib.GetShaderLocation(_shader, "fogDensity");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locEmissive = Raylib.GetShaderLocation(_shader, "emissive");
-        _locTexScale = Raylib.GetShaderLocation(_shader, "texScale");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _locObjScale = Raylib.GetShaderLocation(_shader, "objScale");
-        _locRipple = Raylib.GetShaderLocation(_shader, "ripple");
-        _locClock = Raylib.GetShaderLocation(_shader, "clock");
-        _locSky = Raylib.GetShaderLocation(_shader, "skyColor");
-        _locMvp = Raylib.GetShaderLocation(_shader, "mvp");
-        _locModel = _shader.Locs[(int)ShaderLocationIndex.MatrixModel];
-        _locNormal = _shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
-        _locColDiffuse = Raylib.GetShaderLocation(_shader, "colDiffuse");
+        public readonly Shader Shader;
+        public readonly int LightDir, LightColor, Ambient, FogColor, FogDensity, ViewPos;
+        public readonly int Emissive, TexScale, Unlit, ObjScale, Ripple, Clock, Sky;
+        public readonly int Mvp, Model, Normal, ColDiffuse;
 
-        var kinds = Enum.GetValues<TextureKind>();
-        _materials = new Raylib_cs.Material[kinds.Length];
-        _textures = new Texture2D[kinds.Length];
-        var painted = TexturePainter.TakeAll();
-        foreach (var kind in kinds)
+        public Program(string vertex, string fragment)
         {
-            var tex = MakeTexture(painted[(int)kind], TexturePainter.Size);
-            var mat = Raylib.LoadMaterialDefault();
-            mat.Shader = _shader;
-            mat.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-            _materials[(int)kind] = mat;
-            _textures[(int)kind] = tex;
+            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+            LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            Ambient = Raylib.GetShaderLocation(Shader, "ambient");
+            FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            FogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+            ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+            Emissive = Raylib.GetShaderLocation(Shader, "emissive");
+            TexScale = Raylib.GetShaderLocation(Shader, "texScale");
+            Unlit = Raylib.GetShaderLocation(Shader, "unlit");
+            ObjScale = Raylib.GetShaderLocation(Shader, "objScale");
+            Ripple = Raylib.GetShaderLocation(Shader, "ripple");
+            Clock = Raylib.GetShaderLocation(Shader, "clock");
+            Sky = Raylib.GetShaderLocation(Shader, "skyColor");
+            Mvp = Raylib.GetShaderLocation(Shader, "mvp");
+            Model = Raylib.GetShaderLocation(Shader, "matModel");
+            Normal = Raylib.GetShaderLocation(Shader, "matNormal");
+            ColDiffuse = Raylib.GetShaderLocation(Shader, "colDiffuse");
         }
     }
 
-    public Shader Shader => _shader;
+    public SurfacePipeline()
+    {
+        _lit = new Program(Shaders.SurfaceVertex, Shaders.SurfaceFragment);
+        _water = new Program(Shaders.LitVertex, Shaders.LitFragment);
+        _current = _lit;
+        var kinds = Enum.GetValues<TextureKind>();
+        _textures = new Texture2D[kinds.Length];
+        var painted = TexturePainter.TakeAll();
+        foreach (var kind in kinds) _textures[(int)kind] = MakeTexture(painted[(int)kind], TexturePainter.Size);
+    }
+
+    public Shader Shader => _lit.Shader;
+
+    // compiled only for the benchmark's profile
+    private Program Plain => _plain ??= new Program(Shaders.LitVertex, Shaders.PlainFragment);
+
+    /// <summary>Passes left out (the benchmark's profile): lighting and textures are the ones drawn here.</summary>
+    internal DrawPasses Skipped { get; set; }
 
     /// <summary>Whether the shader compiled on this machine's OpenGL (false falls back to raylib's default shader).</summary>
-    public bool IsValid => _shader.Id != 0 && _locLightDir >= 0;
+    public bool IsValid => _lit.Shader.Id != 0 && _lit.LightDir >= 0 && _water.Shader.Id != 0 && _water.LightDir >= 0;
 
     public static Texture2D MakeTexture(byte[] rgba, int size)
     {
@@ -79,36 +89,24 @@ internal sealed unsafe class SurfacePipeline : IDisposable
 
     public void SetFrame(Vector3 lightDir, DColor lightColour, float lightIntensity, SceneLighting lighting, Vector3 eye, float clock = 0f)
     {
-        // wrapped so the waves keep their precision over a long session
-        float wave = clock % 3600f;
-        Raylib.SetShaderValue(_shader, _locClock, &wave, ShaderUniformDataType.Float);
-        SetVec3(_locSky, ToVec3(lighting.SkyTopColour) * 0.5f + ToVec3(lighting.SkyHorizonColour) * 0.5f);
-        SetVec3(_locLightDir, Vector3.Normalize(lightDir));
-        SetVec3(_locLightColor, ToVec3(lightColour) * lightIntensity);
-        SetVec3(_locAmbient, ToVec3(lighting.AmbientColour));
-        SetVec3(_locFogColor, ToVec3(lighting.FogColour));
-        float density = MathF.Max(0f, lighting.FogDensity);
-        Raylib.SetShaderValue(_shader, _locFogDensity, &density, ShaderUniformDataType.Float);
-        SetVec3(_locViewPos, eye);
+        SetFrame(_lit, lightDir, lightColour, lightIntensity, lighting, eye, clock);
+        SetFrame(_water, lightDir, lightColour, lightIntensity, lighting, eye, clock);
+        if (Skipped != DrawPasses.None) SetFrame(Plain, lightDir, lightColour, lightIntensity, lighting, eye, clock);
     }
 
-    /// <summary>Readies the raylib material for one draw of an engine material.</summary>
-    public Raylib_cs.Material Prepare(EngineMaterial? m, bool bakedColour, Vector3 objectScale)
+    private static void SetFrame(Program p, Vector3 lightDir, DColor lightColour, float lightIntensity, SceneLighting lighting, Vector3 eye, float clock)
     {
-        var kind = m?.Texture ?? TextureKind.None;
-        var mat = _materials[(int)kind];
-        var baseColour = m?.BaseColour ?? DColor.White;
-        byte alpha = (byte)Math.Clamp((int)((m?.Opacity ?? 1f) * baseColour.A), 0, 255);
-        mat.Maps[(int)MaterialMapIndex.Albedo].Color = bakedColour
-            ? new Color((byte)255, (byte)255, (byte)255, alpha)
-            : new Color(baseColour.R, baseColour.G, baseColour.B, alpha);
-        SetVec3(_locEmissive, m is null ? Vector3.Zero : ToVec3(m.Emissive));
-        float scale = m?.TextureScale ?? 0f;
-        Raylib.SetShaderValue(_shader, _locTexScale, &scale, ShaderUniformDataType.Float);
-        float unlit = m is not null && m.Unlit ? 1f : 0f;
-        Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
-        SetVec3(_locObjScale, objectScale);
-        return mat;
+        // wrapped so the waves keep their precision over a long session
+        float wave = clock % 3600f;
+        Raylib.SetShaderValue(p.Shader, p.Clock, &wave, ShaderUniformDataType.Float);
+        SetVec3(p, p.Sky, ToVec3(lighting.SkyTopColour) * 0.5f + ToVec3(lighting.SkyHorizonColour) * 0.5f);
+        SetVec3(p, p.LightDir, Vector3.Normalize(lightDir));
+        SetVec3(p, p.LightColor, ToVec3(lightColour) * lightIntensity);
+        SetVec3(p, p.Ambient, ToVec3(lighting.AmbientColour));
+        SetVec3(p, p.FogColor, ToVec3(lighting.FogColour));
+        float density = MathF.Max(0f, lighting.FogDensity);
+        Raylib.SetShaderValue(p.Shader, p.FogDensity, &density, ShaderUniformDataType.Float);
+        SetVec3(p, p.ViewPos, eye);
     }
 
     /// <summary>
@@ -119,7 +117,8 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     public void BeginDraws()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(_shader.Id);
+        _current = (Skipped & DrawPasses.Lighting) != 0 ? Plain : _lit;
+        Rlgl.EnableShader(_current.Shader.Id);
         _viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _boundTexture = 0;
     }
@@ -146,13 +145,18 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
     }
 
-    private Matrix4x4 _model;
-
     private void SetDraw(EngineMaterial? m, bool bakedColour, Vector3 objectScale, Matrix4x4 model)
     {
+        // water has its own shader; the switch is rare (water is drawn with the see-through looks, last)
+        var p = (Skipped & DrawPasses.Lighting) != 0 ? Plain : m is { Ripple: > 0f } ? _water : _lit;
+        if (!ReferenceEquals(p, _current))
+        {
+            Rlgl.EnableShader(p.Shader.Id);
+            _current = p;
+        }
         _model = model;
         var kind = m?.Texture ?? TextureKind.None;
-        uint texture = _textures[(int)kind].Id;
+        uint texture = (Skipped & DrawPasses.Textures) != 0 ? Rlgl.GetTextureIdDefault() : _textures[(int)kind].Id;
         if (texture != _boundTexture)
         {
             Rlgl.ActiveTextureSlot(0);
@@ -162,19 +166,19 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         var baseColour = m?.BaseColour ?? DColor.White;
         float alpha = Math.Clamp((m?.Opacity ?? 1f) * baseColour.A / 255f, 0f, 1f);
         var diffuse = bakedColour ? new Vector4(1f, 1f, 1f, alpha) : new Vector4(baseColour.R / 255f, baseColour.G / 255f, baseColour.B / 255f, alpha);
-        Rlgl.SetUniform(_locColDiffuse, &diffuse, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(p.ColDiffuse, &diffuse, (int)ShaderUniformDataType.Vec4, 1);
         var emissive = m is null ? Vector3.Zero : ToVec3(m.Emissive);
-        Rlgl.SetUniform(_locEmissive, &emissive, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(p.Emissive, &emissive, (int)ShaderUniformDataType.Vec3, 1);
         float scale = m?.TextureScale ?? 0f;
-        Rlgl.SetUniform(_locTexScale, &scale, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(p.TexScale, &scale, (int)ShaderUniformDataType.Float, 1);
         float unlit = m is not null && m.Unlit ? 1f : 0f;
-        Rlgl.SetUniform(_locUnlit, &unlit, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(p.Unlit, &unlit, (int)ShaderUniformDataType.Float, 1);
         float ripple = m?.Ripple ?? 0f;
-        Rlgl.SetUniform(_locRipple, &ripple, (int)ShaderUniformDataType.Float, 1);
-        Rlgl.SetUniform(_locObjScale, &objectScale, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniformMatrix(_locModel, model);
-        Rlgl.SetUniformMatrix(_locNormal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
-        Rlgl.SetUniformMatrix(_locMvp, Raymath.MatrixMultiply(model, _viewProjection));
+        Rlgl.SetUniform(p.Ripple, &ripple, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(p.ObjScale, &objectScale, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniformMatrix(p.Model, model);
+        Rlgl.SetUniformMatrix(p.Normal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        Rlgl.SetUniformMatrix(p.Mvp, Raymath.MatrixMultiply(model, _viewProjection));
     }
 
     /// <summary>Ends a run of surface draws, leaving raylib's state as its own calls expect it.</summary>
@@ -187,15 +191,15 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         _boundTexture = 0;
     }
 
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
+    private static void SetVec3(Program p, int loc, Vector3 v) => Raylib.SetShaderValue(p.Shader, loc, &v, ShaderUniformDataType.Vec3);
 
     public static Vector3 ToVec3(DColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
     public void Dispose()
     {
         foreach (var t in _textures) Raylib.UnloadTexture(t);
-        // materials share the shader; unload it once and free each material's map array only
-        Raylib.UnloadShader(_shader);
-        foreach (var m in _materials) Raylib.MemFree(m.Maps);
+        Raylib.UnloadShader(_lit.Shader);
+        Raylib.UnloadShader(_water.Shader);
+        if (_plain is not null) Raylib.UnloadShader(_plain.Shader);
     }
 }
