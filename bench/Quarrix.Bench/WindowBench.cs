@@ -131,8 +131,11 @@ internal static class WindowScenes
         app.Launch();
         using var floor = new Floor(app);
         var rows = new List<Row>();
+        // a few scenes only, by parts of their labels separated by semicolons
+        string? only = Environment.GetEnvironmentVariable("QUARRIX_BENCH_SCENES");
         foreach (var e in entries)
         {
+            if (only is not null && !only.Split(';').Any(o => e.Label.Contains(o, StringComparison.Ordinal))) continue;
             int index = list.IndexOf(e.Scene);
             if (Verbose) Console.WriteLine($"  {e.Label}: {CodeWarmer.Compiled} methods compiled ahead{(CodeWarmer.Done ? " (all)" : "")}");
             var row = new Row { Label = e.Label };

@@ -15,4 +15,6 @@ internal enum DrawPasses
     Lighting = 64,
     /// <summary>Surface textures: a plain white one is bound instead.</summary>
     Textures = 128,
+    /// <summary>Culling by the view: everything is drawn, so a test can see that culling hides only what is out of view.</summary>
+    Culling = 256,
 }

@@ -42,7 +42,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locSkyHorizon = Raylib.GetShaderLocation(_skyShader, "horizonColor");
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = _skyShader;
-        _skyMesh = new GpuMesh(EngineMesh.Sphere(1f, 16, 10));
+        // rings every 3 degrees or so, so the gradient worked out per corner stays smooth near the horizon
+        _skyMesh = new GpuMesh(EngineMesh.Sphere(1f, 16, 56));
     }
 
     /// <summary>Looks drawn this frame with a coarser version of their mesh.</summary>
@@ -185,7 +186,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var b = batches[i];
             if (b.Gpu is null) continue;
-            if (!frustum.BoxVisible(b.Min, b.Max)) { CulledLooks++; continue; }
+            if (!frustum.BoxVisible(b.Min, b.Max) && (Skipped & DrawPasses.Culling) == 0) { CulledLooks++; continue; }
             // the index breaks ties (the eye inside several boxes), so the order holds still from frame to frame
             _staticKeys[n] = Vector3.DistanceSquared(Vector3.Clamp(eye, b.Min, b.Max), eye) + i * 1e-4f;
             _staticItems[n++] = b;

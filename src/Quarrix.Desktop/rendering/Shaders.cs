@@ -211,14 +211,18 @@ internal static class Shaders
         }
         """;
 
+    // the gradient is worked out per corner of a finely ringed sphere: its pixels then only pass a colour on
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        out vec3 dir;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        out vec3 fragColor;
         void main()
         {
-            dir = vertexPosition;
+            float h = normalize(vertexPosition).y;
+            fragColor = h > 0.0 ? mix(horizonColor, topColor, pow(h, 0.6)) : mix(horizonColor, horizonColor * 0.8, min(-h * 4.0, 1.0));
             // on the far plane: drawn after the geometry, it fills only what nothing else covers
             gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
@@ -226,15 +230,12 @@ internal static class Shaders
 
     public const string SkyFragment = """
         #version 330
-        in vec3 dir;
-        uniform vec3 topColor;
-        uniform vec3 horizonColor;
+        in vec3 fragColor;
         out vec4 finalColor;
         void main()
         {
-            float h = normalize(dir).y;
-            vec3 c = h > 0.0 ? mix(horizonColor, topColor, pow(h, 0.6)) : mix(horizonColor, horizonColor * 0.8, min(-h * 4.0, 1.0));
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(fragColor, 1.0);
         }
         """;
+
 }
