@@ -22,6 +22,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMesh _skyMesh;
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, MeshLods> _lods = new(ReferenceEqualityComparer.Instance);
+    // meshes whose coarse versions the current scene's static areas were merged from
+    private HashSet<EngineMesh> _staticLods = new(ReferenceEqualityComparer.Instance), _oldStaticLods = new(ReferenceEqualityComparer.Instance);
     private float _pixelsPerUnitAtOne;
     private Vector3 _eye;
     private readonly StaticBatcher _batcher = new();
@@ -44,6 +46,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _skyMaterial.Shader = _skyShader;
         // rings every 3 degrees or so, so the gradient worked out per corner stays smooth near the horizon
         _skyMesh = new GpuMesh(EngineMesh.Sphere(1f, 16, 56));
+        _batcher.Coarse = mesh =>
+        {
+            _staticLods.Add(mesh);
+            if (!_lods.TryGetValue(mesh, out var lods)) _lods[mesh] = lods = new MeshLods(mesh);
+            return lods.MeshFor(MeshLods.CoarseBelowPixels);
+        };
     }
 
     /// <summary>Looks drawn this frame with a coarser version of their mesh.</summary>
@@ -195,9 +203,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < n; i++)
         {
             var b = _staticItems[i];
-            _surface.Draw(b.Gpu!, b.Material, bakedColour: true, Vector3.One, Matrix4x4.Identity);
-            DrawCalls += b.Gpu!.Parts.Length;
-            Triangles += b.Gpu.TriangleCount;
+            var gpu = b.Gpu!;
+            // an area far enough that its largest member is a dozen pixels across draws its coarse copy
+            if (b.Far is not null && b.LargestMember * _pixelsPerUnitAtOne <= MeshLods.CoarseBelowPixels * MathF.Sqrt(MathF.Max(_staticKeys[i], 1e-6f)))
+            {
+                gpu = b.Far;
+                CoarseDraws++;
+            }
+            _surface.Draw(gpu, b.Material, bakedColour: true, Vector3.One, Matrix4x4.Identity);
+            DrawCalls += gpu.Parts.Length;
+            Triangles += gpu.TriangleCount;
         }
         Array.Clear(_staticItems, 0, n);
     }
@@ -305,19 +320,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _batchedScene = active;
         RenderRegistry.Of(kept).Rescan(kept);
+        (_staticLods, _oldStaticLods) = (_oldStaticLods, _staticLods);
+        _staticLods.Clear();
         _batcher.Build(RenderRegistry.Of(active));
         _moving.ForgetMeshes();
         // meshes only the old scene drew go; the new scene uploads on first use
         List<EngineMesh>? stale = null;
         foreach (var (mesh, gpu) in _meshes)
             if (gpu.LastUsedFrame < _frame - 1) (stale ??= new()).Add(mesh);
-        if (stale is null) return;
-        foreach (var m in stale)
+        foreach (var m in stale ?? [])
         {
             _meshes[m].Dispose();
             _meshes.Remove(m);
-            if (_lods.Remove(m, out var lods)) lods.Dispose();
+            if (!_staticLods.Contains(m) && _lods.Remove(m, out var lods)) lods.Dispose();
         }
+        // and coarse versions made only for the old scene's static areas
+        foreach (var m in _oldStaticLods)
+            if (!_staticLods.Contains(m) && !_meshes.ContainsKey(m) && _lods.Remove(m, out var lods)) lods.Dispose();
+        _oldStaticLods.Clear();
     }
 
     public static Color ToRl(DColor c) => new(c.R, c.G, c.B, c.A);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarrix.Engine;
 using DColor = System.Drawing.Color;
+using EngineMesh = Quarrix.Engine.Mesh;
 
 namespace Quarrix.Desktop;
 
@@ -26,6 +27,9 @@ internal sealed class StaticBatcher : IDisposable
 
     // the area a look falls in by the centre of its bounds; a look wider than an area gets the shared one
     private const long Large = long.MinValue;
+
+    /// <summary>Gives a mesh's coarse version (for drawing it about a dozen pixels across), or null where there is none.</summary>
+    public Func<EngineMesh, EngineMesh?>? Coarse { get; set; }
 
     public void Build(RenderRegistry registry)
     {
@@ -99,11 +103,37 @@ internal sealed class StaticBatcher : IDisposable
             _builder.Append(look.Mesh!, look.Transform.WorldMatrix, look.Material?.BaseColour ?? DColor.White);
         }
         batch.DrawnCount = drawn;
+        batch.Far?.Dispose();
+        batch.Far = null;
         if (drawn == 0) return;
         var mesh = _builder.ToMesh("static batch");
         batch.Gpu = new GpuMesh(mesh);
         batch.Min = mesh.BoundsMin;
         batch.Max = mesh.BoundsMax;
+        BuildFar(batch, mesh.TriangleCount);
+    }
+
+    // the same area with each member's coarse mesh, for when even its largest member is drawn small
+    private void BuildFar(StaticBatch batch, int fullTriangles)
+    {
+        if (Coarse is null) return;
+        _builder.Clear();
+        float largest = 0f;
+        bool any = false;
+        foreach (var look in batch.Members)
+        {
+            if (!look.IsDrawn) continue;
+            var coarse = Coarse(look.Mesh!);
+            any |= coarse is not null;
+            largest = MathF.Max(largest, look.WorldBounds.Radius);
+            _builder.Append(coarse ?? look.Mesh!, look.Transform.WorldMatrix, look.Material?.BaseColour ?? DColor.White);
+        }
+        if (!any) return;
+        var far = _builder.ToMesh("static batch, far");
+        // not worth a second copy unless it saves a good share of the triangles
+        if (far.TriangleCount > fullTriangles * 0.8f) return;
+        batch.Far = new GpuMesh(far);
+        batch.LargestMember = largest;
     }
 
     public void Clear()
@@ -111,6 +141,7 @@ internal sealed class StaticBatcher : IDisposable
         foreach (var b in _batches)
         {
             b.Gpu?.Dispose();
+            b.Far?.Dispose();
             foreach (var l in b.Members) l.MarkMerged(false);
         }
         _batches.Clear();
@@ -128,6 +159,10 @@ internal sealed class StaticBatch
     public List<MeshLook> Members { get; } = new();
     public int DrawnCount { get; set; } = -1;
     public GpuMesh? Gpu { get; set; }
+    /// <summary>The members' coarse meshes merged the same way (null when they have none worth it).</summary>
+    public GpuMesh? Far { get; set; }
+    /// <summary>Bounding radius of the largest drawn member, for choosing <see cref="Far"/> by its size on screen.</summary>
+    public float LargestMember { get; set; }
     /// <summary>The world box around the drawn members.</summary>
     public Vector3 Min { get; set; }
     public Vector3 Max { get; set; }
