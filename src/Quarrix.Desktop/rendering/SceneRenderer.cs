@@ -102,6 +102,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         // once the first view is up, before its clear, so a level's first particles find their shader compiled
         if (_frame >= 2 && !_particles.Warmed) _particles.WarmUp(cam, width / (float)Math.Max(height, 1));
+        // and the water's shader, which nothing on the menu draws with
+        if (_frame >= 2 && !_surface.WaterWarmed) WarmUpWater(cam, width / (float)Math.Max(height, 1));
         Raylib.ClearBackground(ToRl(cam.DrawSky ? lighting.SkyHorizonColour : cam.ClearColour));
 
         float aspect = width / (float)Math.Max(height, 1);
@@ -162,6 +164,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     internal SurfacePipeline Surface => _surface;
+
+    // one small see-through rippled sphere in front of the camera, drawn as water is (for the clear to wipe)
+    private void WarmUpWater(Camera cam, float aspect)
+    {
+        var t = cam.Transform;
+        float distance = MathF.Max(cam.NearClip, 0.01f) * 4f + 0.5f;
+        BeginView(cam, aspect);
+        _surface.BeginDraws();
+        Rlgl.DisableDepthMask();
+        var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(0.02f) * Matrix4x4.CreateTranslation(t.Position + t.Forward * distance));
+        _surface.WarmUpWater(_skyMesh, model);
+        Rlgl.EnableDepthMask();
+        _surface.EndDraws();
+        Raylib.EndMode3D();
+    }
 
     private void DrawSky(SceneLighting lighting, Vector3 eye, float near, float far)
     {

@@ -181,6 +181,18 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         Rlgl.SetUniformMatrix(p.Mvp, Raymath.MatrixMultiply(model, _viewProjection));
     }
 
+    private static readonly EngineMaterial WarmWater = new(DColor.FromArgb(255, 40, 110, 150), TextureKind.Water) { Name = "warm-up water", Opacity = 0.5f, Ripple = 1f };
+
+    /// <summary>Whether the water's shader has drawn once (the software renderer compiles a shader on its first draw).</summary>
+    public bool WaterWarmed { get; private set; }
+
+    /// <summary>Draws <paramref name="mesh"/> once as water, inside a run of surface draws, so a level's first water does not hold its frame.</summary>
+    public void WarmUpWater(GpuMesh mesh, Matrix4x4 model)
+    {
+        WaterWarmed = true;
+        Draw(mesh, WarmWater, bakedColour: false, Vector3.One, model);
+    }
+
     /// <summary>Ends a run of surface draws, leaving raylib's state as its own calls expect it.</summary>
     public void EndDraws()
     {
