@@ -31,4 +31,7 @@ public sealed class BlastReach
         _colliders.Clear();
         return _objects;
     }
+
+    /// <summary>Forgets the last blast's objects: a reach kept across scenes must not hold a scene that has gone.</summary>
+    public void Release() => _objects.Clear();
 }

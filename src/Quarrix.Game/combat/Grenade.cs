@@ -64,6 +64,7 @@ public class Grenade : Component
             }
             obj.GetComponent<PlayerHealth>()?.TakeDamage(Playerdamage, at);
         }
+        Reach.Release();
         hitMarker?.Blast(hits, kills);
 
         Hits.Clear();

@@ -43,6 +43,7 @@ public class Hgrenade : Component
         if (explotionEffect is not null) Spawn(explotionEffect, Transform.Position, Transform.Rotation);
         var reached = Reach.Collect(Scene.Physics, Transform.Position, radius);
         for (int i = 0; i < reached.Count; i++) reached[i].GetComponent<PlayerHealth>()?.TakeDamage(damage, Transform.Position);
+        Reach.Release();
         Remove(Object);
     }
 }
