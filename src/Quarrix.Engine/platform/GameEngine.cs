@@ -368,7 +368,6 @@ public sealed class GameEngine
     private void DestroyComponent(Component c)
     {
         if (c.IsRemoved) return;
-        c.Object.PoolCopy?.Spoil();
         Retire(c);
         c.Object.RemoveComponentFromList(c);
     }
@@ -380,8 +379,13 @@ public sealed class GameEngine
         if (obj.PoolCopy is { } copy)
         {
             if (copy.Root == obj && !obj.Scene.IsUnloading && copy.StillAsBuilt()) { Park(copy); return; }
-            // a part removed on its own, or a copy that changed: it goes for good
-            copy.Spoil();
+            // a part removed on its own, or a copy that changed: it goes for good, with what it kept
+            if (!copy.Spoiled)
+            {
+                copy.Spoil();
+                var kept = copy.Components;
+                for (int i = 0; i < kept.Count; i++) kept[i].ForgetKept();
+            }
         }
         var children = obj.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].Object);

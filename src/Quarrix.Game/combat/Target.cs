@@ -21,6 +21,8 @@ public class Target : Component
 
     // a death is paid for once, however many hits reach it before the collider goes
     private bool _charged;
+    private float _builtHealth;
+    private float _builtTime;
 
     protected override void Start()
     {
@@ -29,6 +31,21 @@ public class Target : Component
         skeleController = GetComponent<SkeletonContoller>();
         agent = GetComponent<NavigationAgent>();
         dieSound = GetComponent<SoundSource>();
+    }
+
+    protected override void RememberBuilt() => (_builtHealth, _builtTime) = (health, time);
+
+    // a respawned enemy of the arena: whole again, its parts looked up again when it starts
+    protected override bool ResetForReuse()
+    {
+        (health, time) = (_builtHealth, _builtTime);
+        agent = null;
+        die = null;
+        collider = null;
+        skeleController = null;
+        dieSound = null;
+        _charged = false;
+        return true;
     }
 
     public void TakeDamage(float amount)

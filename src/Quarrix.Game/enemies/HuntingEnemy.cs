@@ -37,6 +37,14 @@ public abstract class HuntingEnemy : Component
         return true;
     }
 
+    /// <summary>Forgets what the chase bound and measured, for a copy that will start again.</summary>
+    protected void ForgetChase()
+    {
+        target = null;
+        agent = null;
+        LastDistance = float.NaN;
+    }
+
     /// <summary>Each controller's own work, between sending the agent and facing the target.</summary>
     protected virtual void WhileChasing(float distance) { }
 

@@ -15,5 +15,11 @@ public class MiniEnemyController : HuntingEnemy
 
     protected override void Update() => Chase();
 
+    protected override bool ResetForReuse()
+    {
+        ForgetChase();
+        return true;
+    }
+
     protected override void WhileChasing(float distance) => happy?.SetBool(AnimatorParameters.IsRunning, true);
 }

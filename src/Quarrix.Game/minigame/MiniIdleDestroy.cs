@@ -10,6 +10,12 @@ public class MiniIdleDestroy : Component
 {
     private readonly List<ForMiniMusic> _zones = new();
 
+    protected override bool ResetForReuse()
+    {
+        _zones.Clear();
+        return true;
+    }
+
     protected override void OnRemoved()
     {
         var show = Scene.FindByPath(ObjectNames.ForDancePath);

@@ -166,9 +166,10 @@ public static class MiniGameArena
     /// <summary>A spawn point for the object named <paramref name="name"/>, and the first of them standing on it.</summary>
     private static void SpawnPoint(Scene scene, string name, Vector3 at, float cooldown, Action<SceneObject> build)
     {
-        var template = new Template(name, build);
+        var template = new Template(name, build) { Pooled = true };
         var point = scene.CreateObject(name + " point", at, Quaternion.Identity);
         point.AddComponent(new Enemyrespawn { Cooldown = cooldown, Enemy = template, EnemyName = name });
-        scene.Build(() => build(scene.CreateObject(name, at, Quaternion.Identity)));
+        // the first is a copy of the template too, so the copy that falls is the one that comes back
+        scene.Build(() => scene.Spawn(template, at, Quaternion.Identity).Name = name);
     }
 }

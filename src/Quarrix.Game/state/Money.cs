@@ -10,6 +10,12 @@ public class Money : Component
     protected override void Start() =>
         MoneyCollide = Scene.FindByPath(ObjectNames.MoneyCollideSoundPath)?.GetComponent<SoundSource>();
 
+    protected override bool ResetForReuse()
+    {
+        MoneyCollide = null;
+        return true;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != Tags.FpsPlayer) return;

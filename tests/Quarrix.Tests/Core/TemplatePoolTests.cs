@@ -131,7 +131,7 @@ public sealed class TemplatePoolTests
         Assert.True(second.IsRemoved);
     }
 
-    public static TheoryData<string> Changes => new() { "component removed", "component added", "part removed", "part added", "cannot be reused" };
+    public static TheoryData<string> Changes => new() { "component added", "part removed", "part added", "cannot be reused" };
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -143,7 +143,6 @@ public sealed class TemplatePoolTests
         run.Step();
         switch (change)
         {
-            case "component removed": run.Engine.Remove(copy.Find("Flash")!.GetComponent<Fuse>()!); break;
             case "component added": copy.AddComponent(new Fuse()); break;
             case "part removed": run.Engine.Remove(copy.Find("Flash")!); break;
             case "part added": copy.CreateChild("Extra"); break;
@@ -153,6 +152,28 @@ public sealed class TemplatePoolTests
         run.Step();
         Assert.Equal(0, scene.Pools.FreeCount(template));
         Assert.NotSame(copy, scene.Spawn(template, Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void A_component_removed_during_a_copys_life_is_back_when_the_copy_is_used_again()
+    {
+        var (run, scene) = Live();
+        var journal = new List<string>();
+        var template = Pooled(journal);
+        var copy = scene.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var fuse = copy.Find("Flash")!.GetComponent<Fuse>()!;
+        run.Step();
+        run.Engine.Remove(fuse);
+        run.Step();
+        Assert.Null(copy.Find("Flash")!.GetComponent<Fuse>());
+        run.Engine.Remove(copy);
+        run.Step();
+        journal.Clear();
+        Assert.Same(copy, scene.Spawn(template, Vector3.Zero, Quaternion.Identity));
+        Assert.Same(fuse, copy.Find("Flash")!.GetComponent<Fuse>());
+        Assert.False(fuse.IsRemoved);
+        run.Step();
+        Assert.Equal(["awake", "awake", "on", "on", "start", "start"], journal);
     }
 
     [Fact]

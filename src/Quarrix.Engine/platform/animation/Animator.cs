@@ -21,6 +21,13 @@ public class Animator : Component
     private int _heldBy = -1;      // parameter whose trigger holds the current state
     private bool _holdsForever;
     private long _evaluatedFrame = -1;
+    // what a pooled template declared, put back when its copy is used again
+    private bool[] _builtValues = [];
+    private bool[] _builtTriggers = [];
+    private float[] _builtClips = [];
+    private int _builtCount;
+    private AnimatorKind _builtKind;
+    private float _builtSpeed;
 
     public AnimatorKind Kind { get; set; } = AnimatorKind.Character;
     public AnimationState State { get; private set; }
@@ -132,6 +139,34 @@ public class Animator : Component
         _values[_count] = false;
         _triggers[_count] = trigger;
         return _count++;
+    }
+
+    protected internal override void RememberBuilt()
+    {
+        _builtCount = _count;
+        _builtValues = _values[.._count];
+        _builtTriggers = _triggers[.._count];
+        _builtClips = (float[])_clipSeconds.Clone();
+        _builtKind = Kind;
+        _builtSpeed = Speed;
+    }
+
+    protected internal override bool ResetForReuse()
+    {
+        // parameters set during its life (say, ones a script added) go; the declared ones take their first values
+        for (int i = _builtCount; i < _count; i++) _names[i] = null!;
+        _count = _builtCount;
+        Array.Copy(_builtValues, _values, _builtCount);
+        Array.Copy(_builtTriggers, _triggers, _builtCount);
+        Array.Copy(_builtClips, _clipSeconds, _clipSeconds.Length);
+        Kind = _builtKind;
+        Speed = _builtSpeed;
+        State = PreviousState = default;
+        StateTime = 0f;
+        _heldBy = -1;
+        _holdsForever = false;
+        _evaluatedFrame = -1;
+        return true;
     }
 
     // ---- the state machine -------------------------------------------------------------------

@@ -45,6 +45,14 @@ public class LimbPoser : Component
 
     protected override void Start() => FindParts();
 
+    // the parts are found again, and their rest poses taken again, when the copy starts anew
+    protected internal override bool ResetForReuse()
+    {
+        _found = false;
+        Array.Clear(_parts);
+        return true;
+    }
+
     /// <summary>Looks the parts up again and takes their current local pose as the rest pose.</summary>
     public void Rebind()
     {

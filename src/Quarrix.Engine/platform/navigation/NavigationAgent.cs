@@ -35,6 +35,10 @@ public class NavigationAgent : Component
     private float _speed = 3.5f;
     private float _acceleration = 8f;
     private float _radius = 0.5f;
+    private Settings _built;
+
+    private readonly record struct Settings(float Speed, float Acceleration, float AngularSpeed, float StoppingDistance,
+        float Radius, float BaseOffset, NavigationArea AreaMask, bool UpdateRotation, bool IsStopped, bool DrivesBody);
 
     public float Speed { get => _speed; set => _speed = MathF.Max(0f, value); }
     public float Acceleration { get => _acceleration; set => _acceleration = MathF.Max(0f, value); }
@@ -205,6 +209,30 @@ public class NavigationAgent : Component
     }
 
     protected override void OnRemoved() => _crowd?.Remove(this);
+
+    protected internal override void RememberBuilt() => _built = new Settings(Speed, Acceleration, AngularSpeed,
+        StoppingDistance, Radius, BaseOffset, AreaMask, UpdateRotation, IsStopped, DrivesBody);
+
+    protected internal override bool ResetForReuse()
+    {
+        var b = _built;
+        (Speed, Acceleration, AngularSpeed, StoppingDistance) = (b.Speed, b.Acceleration, b.AngularSpeed, b.StoppingDistance);
+        (Radius, BaseOffset, AreaMask, UpdateRotation, IsStopped, DrivesBody) = (b.Radius, b.BaseOffset, b.AreaMask, b.UpdateRotation, b.IsStopped, b.DrivesBody);
+        _corners.Clear();
+        _repair.Clear();
+        _crowd = null;
+        _body = null;
+        _corner = 0;
+        _speedNow = 0f;
+        _hasDestination = _needsPlan = _exactEnd = _stretched = false;
+        _plannedCell = -2;
+        _plannedTarget = default;
+        _plannedVersion = -1;
+        _staleTimer = _sinceSearch = 0f;
+        Destination = default;
+        Velocity = default;
+        return true;
+    }
 
     protected override void Update()
     {

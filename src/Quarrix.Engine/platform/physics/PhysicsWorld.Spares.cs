@@ -11,7 +11,8 @@ public sealed partial class PhysicsWorld
 {
     private static readonly TimeSpan NeverSleeps = TimeSpan.FromDays(3650);
 
-    private static bool Keeps(Component c) => c.Object.PoolCopy is { Parking: true };
+    // a pooled copy keeps what its parts had, whether it is put away whole or a part goes during its life
+    private static bool Keeps(Component c) => c.Object.PoolCopy is { Spoiled: false } && !c.Scene.IsUnloading;
 
     private bool Alive => _world is not null && !_world.IsDisposed;
 

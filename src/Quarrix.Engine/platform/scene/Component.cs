@@ -83,6 +83,12 @@ public abstract class Component
     /// </summary>
     protected internal virtual bool ResetForReuse() => false;
 
+    /// <summary>
+    /// The pooled template has just built this component's copy: note the settings its life may change and
+    /// <see cref="ResetForReuse"/> must put back (a health, a stopped flag).
+    /// </summary>
+    protected internal virtual void RememberBuilt() { }
+
     /// <summary>A kept copy that will not be used after all lets go of what it kept for reuse.</summary>
     internal virtual void ForgetKept() { }
 

@@ -36,18 +36,22 @@ internal sealed class PooledCopy
         _objects.Add(obj);
         var t = obj.Transform;
         _built.Add(new Built(obj.Name, obj.Tag, obj.Layer, obj.ActiveSelf, t.LocalPosition, t.LocalRotation, t.LocalScale,
-            obj.Components.Count, t.ChildCount));
+            _components.Count, obj.Components.Count, t.ChildCount));
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             _components.Add(comps[i]);
             _enabled.Add(comps[i].Enabled);
+            comps[i].RememberBuilt();
         }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) Capture(children[i].Object);
     }
 
-    /// <summary>The same objects and components, in the same places, as when the template built it.</summary>
+    /// <summary>
+    /// The same objects in the same places as when the template built it, and no component it did not build
+    /// (components removed during its life are put back when it is used again).
+    /// </summary>
     public bool StillAsBuilt()
     {
         if (Spoiled) return false;
@@ -60,9 +64,16 @@ internal sealed class PooledCopy
         if (obj >= _objects.Count || _objects[obj] != o || o.IsRemoved) return false;
         var b = _built[obj++];
         var comps = o.Components;
-        if (comps.Count != b.Components) return false;
+        if (comps.Count > b.Components) return false;
+        // what is left is the built list with some taken out, in its order
+        int next = b.FirstComponent, end = b.FirstComponent + b.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comp >= _components.Count || _components[comp++] != comps[i] || comps[i].IsRemoved || comps[i].RemovalQueued) return false;
+        {
+            while (next < end && _components[next] != comps[i]) next++;
+            if (next == end) return false;
+            next++;
+        }
+        comp += b.Components;
         var children = o.Transform.Children;
         if (children.Count != b.Children) return false;
         for (int i = 0; i < children.Count; i++)
@@ -76,7 +87,7 @@ internal sealed class PooledCopy
         for (int i = 0; i < _objects.Count; i++)
         {
             var b = _built[i];
-            _objects[i].RestoreBuilt(b.Name, b.Tag, b.Layer, b.Active);
+            _objects[i].RestoreBuilt(b.Name, b.Tag, b.Layer, b.Active, _components, b.FirstComponent, b.Components);
             if (i == 0) continue;
             var t = _objects[i].Transform;
             t.LocalPosition = b.Position;
@@ -88,5 +99,5 @@ internal sealed class PooledCopy
     }
 
     private readonly record struct Built(string Name, string Tag, int Layer, bool Active, Vector3 Position,
-        Quaternion Rotation, Vector3 Scale, int Components, int Children);
+        Quaternion Rotation, Vector3 Scale, int FirstComponent, int Components, int Children);
 }

@@ -182,8 +182,10 @@ public sealed class SceneObject
     internal void RemoveComponentFromList(Component c) => _components.Remove(c);
 
     // a pooled copy handed out again: as its template left it, not yet awake
-    internal void RestoreBuilt(string name, string tag, int layer, bool active)
+    internal void RestoreBuilt(string name, string tag, int layer, bool active, List<Component> built, int first, int count)
     {
+        _components.Clear();
+        for (int i = first; i < first + count; i++) _components.Add(built[i]);
         IsRemoved = false;
         RemovalQueued = false;
         RemoveAt = double.NaN;

@@ -72,10 +72,11 @@ internal static class LevelProps
     /// <summary>A coin that comes back at its spawn point a while after it is taken.</summary>
     public static void RespawningCoin(Scene scene, string name, Vector3 at, float cooldown)
     {
-        var template = new Template(name, BuildCoin);
+        var template = new Template(name, BuildCoin) { Pooled = true };
         var point = scene.CreateObject(name + " point", at, Quaternion.Identity);
         point.AddComponent(new Enemyrespawn { Cooldown = cooldown, Enemy = template, EnemyName = name });
-        Coin(scene, name, at);
+        // the first is a copy of the template too, so the coin taken is the one that comes back
+        scene.Spawn(template, at, Quaternion.Identity).Name = name;
     }
 
     /// <summary>The crown: walking into it unlocks the machine gun in the shop.</summary>

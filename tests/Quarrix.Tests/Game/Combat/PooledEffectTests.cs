@@ -14,10 +14,18 @@ namespace Quarrix.Tests.Game.Combat;
 [Collection("Game statics")]
 public sealed class PooledEffectTests
 {
-    public static TheoryData<string> Pooled => new() { "Explosion", "Grenade", "HeliBomb", "BarrelBlast", "GroundImpact", "TargetImpact" };
+    public static TheoryData<string> Pooled => new() { "Explosion", "Grenade", "HeliBomb", "BarrelBlast", "GroundImpact", "TargetImpact", "Chaser", "Dancer", "Coin" };
+
+    // the arena's respawned enemies and the levels' respawning coins, as their scenes make them
+    private static readonly Template Chaser = new("Chaser 1", o => MiniRig.BuildChaser(o)) { Pooled = true };
+    private static readonly Template Dancer = new("Dancer 1", o => MiniRig.BuildDancer(o, 1)) { Pooled = true };
+    private static readonly Template Coin = new("Coin 1", LevelProps.BuildCoin) { Pooled = true };
 
     private static Template Named(string name) => name switch
     {
+        "Chaser" => Chaser,
+        "Dancer" => Dancer,
+        "Coin" => Coin,
         "Explosion" => GrenadeRig.Explosion,
         "Grenade" => GrenadeRig.Grenade,
         "HeliBomb" => HelicopterRig.Bomb,
@@ -30,11 +38,11 @@ public sealed class PooledEffectTests
     private static readonly Vector3 At = new(0, 2, 0);
     private const int FramesAfterSpawn = 20;
 
-    private static (HeadlessRunner Run, Scene Scene) Level()
+    private static (HeadlessRunner Run, Scene Scene) Level(string name = "")
     {
         GameControlScript.BombAmount = 0;
         var run = new HeadlessRunner(frameTime: 0.02f);
-        var scene = run.NewScene(SceneNames.Level(1), 3);
+        var scene = name is "Chaser" or "Dancer" ? run.NewScene(SceneNames.MiniGame, 24) : run.NewScene(SceneNames.Level(1), 3);
         scene.CreateObject("Floor", new Vector3(0, -0.5f, 0), Quaternion.Identity)
             .AddComponent(new BoxCollider { Size = new Vector3(60, 1, 60) });
         run.Step();
@@ -48,8 +56,12 @@ public sealed class PooledEffectTests
         var template = Named(name);
         Assert.True(template.Pooled);
 
-        var (oldRun, oldScene) = Level();
+        var (oldRun, oldScene) = Level(name);
         var first = oldScene.Spawn(template, At, Quaternion.Identity);
+        oldRun.Step(30);
+        // what ends the life of those that do not end it themselves: shot down, or picked up
+        if (first.GetComponent<Target>() is { } target) target.TakeDamage(1000f);
+        if (first.GetComponent<Money>() is not null) oldRun.Engine.Remove(first);
         Assert.True(oldRun.StepUntil(() => first.IsRemoved, 1000), $"{name} never took itself away");
         // and whatever it spawned has gone too
         oldRun.Advance(3f);
@@ -57,7 +69,7 @@ public sealed class PooledEffectTests
         Assert.Same(first, again);
         oldRun.Step(FramesAfterSpawn);
 
-        var (newRun, newScene) = Level();
+        var (newRun, newScene) = Level(name);
         var fresh = newScene.Spawn(template, At, Quaternion.Identity);
         newRun.Step(FramesAfterSpawn);
 
@@ -122,11 +134,11 @@ public sealed class PooledEffectTests
         }
 
         // what is bookkeeping of the engine rather than state of the copy: simulation handles and what it keeps for
-        // reuse, the world of each run, sound voices, numbering
+        // reuse, the world and crowd of each run, sound voices, numbering and frame stamps
         private static bool Skipped(FieldInfo f) =>
-            f.FieldType.Namespace?.StartsWith("Jitter2", StringComparison.Ordinal) == true || f.FieldType == typeof(PhysicsWorld)
+            f.FieldType.Namespace?.StartsWith("Jitter2", StringComparison.Ordinal) == true || f.FieldType == typeof(PhysicsWorld) || f.FieldType == typeof(NavigationCrowd)
             || f.Name.StartsWith("Spare", StringComparison.Ordinal)
-            || f.Name is "Id" or "PoseStamp" or "QueryStamp" or "_voice" or "_oneShots" or "<Traits>k__BackingField";
+            || f.Name is "Id" or "PoseStamp" or "QueryStamp" or "_voice" or "_oneShots" or "<Traits>k__BackingField" or "_evaluatedFrame";
 
         private void Fields(object x, object y, string where)
         {
@@ -149,6 +161,12 @@ public sealed class PooledEffectTests
                     int i = Place(x, _left), j = Place(y, _right);
                     if (i >= 0 || j >= 0) { if (i != j) differences.Add($"{where}: points at part {i} against {j}"); }
                     else if (!ReferenceEquals(x, y)) differences.Add($"{where}: points outside at different things");
+                    return;
+                case string or ValueType when Equals(x, y):
+                    return;
+                case ValueType when !x.GetType().IsPrimitive && !x.GetType().IsEnum && x.GetType().Namespace != "System.Numerics":
+                    // a record of parts (a pose that names its transform): compared field by field
+                    Fields(x, y, where);
                     return;
                 case string or ValueType:
                     Check(x, y, where);

@@ -55,8 +55,10 @@ public sealed class MiniGamePlayTests
         Assert.True(chaser.IsRemoved);
         Assert.Null(s.Scene.Find("Chaser 1"));
         s.Run.Advance(1f);
+        // the fallen copy itself, kept and whole again
         var back = s.Object("Chaser 1");
-        Assert.NotSame(chaser, back);
+        Assert.False(back.IsRemoved);
+        Assert.Equal(MiniRig.Chaser.Health, back.GetComponent<Target>()!.health);
         Assert.True(Flat(back.Transform.Position, point.Transform.Position) < 1.5f);
         s.Run.Advance(1f);
         Assert.True(back.GetComponent<Animator>()!.GetBool(AnimatorParameters.IsRunning));

@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 namespace Quarrix.Tests.Game.Soak;
 
 /// <summary>
-/// Every screen and level, once warmed up, plays its frames next to allocation-free: the player walks, runs, turns
+/// Every screen, level and the mini game, once warmed up, plays its frames next to allocation-free: the player walks, runs, turns
 /// and throws grenades while guards, police, the helicopter, boats and sharks hunt, bombs fall and blasts come and
 /// go. Only the frames are counted (what the script does between them is not), over whole seconds of play, so the
 /// spawns and blasts of a level are inside the count. The stone is taken out of play so a guard cannot end the
@@ -27,9 +27,7 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
     {
         var data = new TheoryData<string>();
         var list = GameScenes.Create();
-        // the arena's respawned enemies are built anew each time; it is measured in the benchmarks
-        for (int i = 0; i < list.Count; i++)
-            if (list.NameOf(i) != SceneNames.MiniGame) data.Add(list.NameOf(i));
+        for (int i = 0; i < list.Count; i++) data.Add(list.NameOf(i));
         return data;
     }
 
