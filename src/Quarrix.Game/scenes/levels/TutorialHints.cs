@@ -68,7 +68,9 @@ internal static class TutorialHints
         if (hud.Transform.Find("LookField")?.Object.GetComponent<Widget>() is { } look)
         {
             var area = Highlight(swipe.Object, look, pad: -30f, radius: 48f);
-            var sweep = UiKit.FillText(area.Object, "Sweep", "\u2190   \u2192", 120f, Palette.WithAlpha(Palette.Gold, 200));
+            // a box the size of its arrows in the middle of the area, clear of the card beside it
+            var sweep = UiKit.Text(area.Object, "Sweep", "\u2190   \u2192", 120f, Palette.WithAlpha(Palette.Gold, 200), UiKit.Center, Vector2.Zero, new Vector2(400f, 150f));
+            sweep.WordWrap = false;
             sweep.Object.AddComponent(new HintBob { Height = 24f, Speed = 3f });
         }
         Card(swipe.Object, 6, "LOOK AROUND", "Swipe anywhere on the right of the screen to look around.",

@@ -89,6 +89,22 @@ public sealed class SafeAreaLayoutTests
 
     [Theory]
     [MemberData(nameof(Widths))]
+    public void Every_card_of_the_first_levels_tutorial_keeps_clear(int width)
+    {
+        var check = new LayoutCheck();
+        var s = Start(width, tutorial: true);
+        Load(s, SceneNames.Level(1));
+        for (int step = 1; step <= 7; step++)
+        {
+            var next = FindButton(s, "Gotit");
+            check.Screen(s, "tutorial card " + step);
+            s.Tap(next);
+        }
+        check.Done();
+    }
+
+    [Theory]
+    [MemberData(nameof(Widths))]
     public void A_car_level_walking_driving_and_out_of_money_keeps_clear(int width)
     {
         var check = new LayoutCheck();
@@ -124,9 +140,9 @@ public sealed class SafeAreaLayoutTests
 
     // ---- running the game ----------------------------------------------------------------------
 
-    private static ScreenRun Start(int width, bool carHintSeen = true)
+    private static ScreenRun Start(int width, bool carHintSeen = true, bool tutorial = false)
     {
-        var s = new ScreenRun(realLevels: true, screen: (width, 1080), seed: st =>
+        var s = new ScreenRun(realLevels: true, screen: (width, 1080), tutorial: tutorial, seed: st =>
         {
             st.SetInt(SavedKeys.EquipPistol, 1);
             st.SetInt(SavedKeys.MoneyAmount, 50);
