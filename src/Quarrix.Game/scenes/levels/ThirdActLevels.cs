@@ -16,7 +16,7 @@ public static class ThirdActLevels
         Name = SceneNames.Level(22),
         Briefing = "The stone stands in the middle of the hall, guards behind four doors. Pick them off as they come out.",
         Theme = LevelTheme.Vault,
-        GuardLookRadius = 14f,
+        GuardLookRadius = 16f,
         GuardSpeed = 3.4f,
         Map = new[]
         {
@@ -27,8 +27,8 @@ public static class ThirdActLevels
             "###.###.......###.###",
             "#...................#",
             "#..o.....=.=.....o..#",
-            "#.m.................#",
-            "#.......o.G.o.......#",
+            "#.m.......G.........#",
+            "#.......o...o.......#",
             "#.........S.........#",
             "#.......o...o.......#",
             "#.................m.#",
@@ -44,13 +44,13 @@ public static class ThirdActLevels
     };
 
     /// <summary>
-    /// The long drive: a road that winds up the map past three police bays, with the helicopter over the last
+    /// The long drive: a road that winds up the map past two police side streets, with the helicopter over the last
     /// stretch, to a square where two guards keep the stone.
     /// </summary>
     public static readonly LevelData LongHaul = new()
     {
         Name = SceneNames.Level(23),
-        Briefing = "A long drive past three police bays, the helicopter at the end. Keep your speed, get out short of the square.",
+        Briefing = "A long drive: police wait down two side streets, the helicopter at the end. Outrun them, get out short of the square.",
         Theme = LevelTheme.Yard,
         GuardLookRadius = 14f,
         GuardSpeed = 3.4f,
@@ -347,11 +347,11 @@ public static class ThirdActLevels
         },
     };
 
-    /// <summary>A cemetery at dusk: open graves to fall into, skeletons among the hedges and the gravediggers' powder kegs in the middle walk.</summary>
+    /// <summary>A cemetery at dusk: open graves to fall into, skeletons among the tombs and the gravediggers' powder kegs in the middle walk.</summary>
     public static readonly LevelData Cemetery = new()
     {
         Name = SceneNames.Level(29),
-        Briefing = "The dead walk the cemetery: skeletons in the hedges, open graves, powder kegs on the path. Shoot from afar, never bump a keg.",
+        Briefing = "The dead walk the cemetery: skeletons among the tombs, open graves, powder kegs on the path. Shoot from afar, never bump a keg.",
         Theme = LevelTheme.Garden,
         GuardLookRadius = 13f,
         GuardSpeed = 3.4f,
