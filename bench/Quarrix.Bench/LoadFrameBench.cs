@@ -33,34 +33,48 @@ internal static class LoadFrameBench
     [System.Runtime.CompilerServices.ModuleInitializer]
     internal static void Register() => BenchRunner.RegisterReport("start-up, longest frame of each load", Run);
 
+    /// <summary>Another build's benchmark executable whose loads run in the same turns (before and after a change): QUARRIX_BENCH_BASELINE_BENCH.</summary>
+    private static readonly string? Baseline = Environment.GetEnvironmentVariable("QUARRIX_BENCH_BASELINE_BENCH");
+
     private static void Run()
     {
         var root = Path.Combine(Path.GetTempPath(), $"quarrix-loads-{Environment.ProcessId}");
-        string fresh = Path.Combine(root, "fresh-cache"), kept = Path.Combine(root, "kept-cache");
-        var first = new Session();
-        var later = new Session();
+        string fresh = Path.Combine(root, "fresh-cache");
+        var builds = new List<(string Label, string Exe, string Kept, Session First, Session Later)>
+        {
+            ("this build", Environment.ProcessPath!, Path.Combine(root, "kept-cache"), new Session(), new Session()),
+        };
+        if (Baseline is not null && File.Exists(Baseline)) builds.Add(("baseline", Baseline, Path.Combine(root, "baseline-kept-cache"), new Session(), new Session()));
         try
         {
-            // a first session leaves its list of compiled methods in the cache folder for the later ones
-            Directory.CreateDirectory(kept);
-            RunChild(kept, new Session());
-            for (int run = 0; run < Runs; run++)
+            // a first session leaves its cache folder (compiled-methods list, shader cache) for the later ones
+            foreach (var b in builds)
             {
-                if (Directory.Exists(fresh)) Directory.Delete(fresh, true);
-                Directory.CreateDirectory(fresh);
-                RunChild(fresh, first);
-                RunChild(kept, later);
+                Directory.CreateDirectory(b.Kept);
+                RunChild(b.Exe, b.Kept, new Session());
             }
+            for (int run = 0; run < Runs; run++)
+                foreach (var b in builds)
+                {
+                    if (Directory.Exists(fresh)) Directory.Delete(fresh, true);
+                    Directory.CreateDirectory(fresh);
+                    RunChild(b.Exe, fresh, b.First);
+                    RunChild(b.Exe, b.Kept, b.Later);
+                }
         }
         finally
         {
             if (Directory.Exists(root)) Directory.Delete(root, true);
         }
         Console.WriteLine($"{Runs} fresh processes each, taking turns, 1280x720; menu and shop up {IdleSeconds:0.0} s before each load; median (lowest-highest)");
-        Console.WriteLine($"  {"load",-18} {"first session: longest frame ms",32} {"frames",12} {"later session: longest frame ms",32} {"frames",12}");
-        for (int i = 0; i < Loads.Length; i++)
-            if (first.Worst[i].Count > 0 && later.Worst[i].Count > 0)
-                Console.WriteLine($"  {Loads[i].Label,-18} {WindowScenes.Spread(first.Worst[i], "0.0"),32} {WindowScenes.Spread(first.Frames[i], "0"),12} {WindowScenes.Spread(later.Worst[i], "0.0"),32} {WindowScenes.Spread(later.Frames[i], "0"),12}");
+        foreach (var b in builds)
+        {
+            if (builds.Count > 1) Console.WriteLine($"  {b.Label}:");
+            Console.WriteLine($"  {"load",-18} {"first session: longest frame ms",32} {"frames",12} {"later session: longest frame ms",32} {"frames",12}");
+            for (int i = 0; i < Loads.Length; i++)
+                if (b.First.Worst[i].Count > 0 && b.Later.Worst[i].Count > 0)
+                    Console.WriteLine($"  {Loads[i].Label,-18} {WindowScenes.Spread(b.First.Worst[i], "0.0"),32} {WindowScenes.Spread(b.First.Frames[i], "0"),12} {WindowScenes.Spread(b.Later.Worst[i], "0.0"),32} {WindowScenes.Spread(b.Later.Frames[i], "0"),12}");
+        }
         Console.WriteLine("  (from the load's request to three frames after it switched in; a later session has the cache folder an earlier one left)");
     }
 
@@ -70,9 +84,9 @@ internal static class LoadFrameBench
         public readonly List<double>[] Frames = Loads.Select(_ => new List<double>()).ToArray();
     }
 
-    private static void RunChild(string cache, Session into)
+    private static void RunChild(string exe, string cache, Session into)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!, ChildArgument) { RedirectStandardOutput = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(exe, ChildArgument) { RedirectStandardOutput = true, UseShellExecute = false };
         info.Environment["XDG_CACHE_HOME"] = cache;
         using var p = Process.Start(info)!;
         while (p.StandardOutput.ReadLine() is { } line)

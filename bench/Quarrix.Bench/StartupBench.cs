@@ -31,50 +31,68 @@ internal static class StartupBench
         return 0;
     }
 
+    /// <summary>Another build's game executable to time in the same turns (before and after a change): QUARRIX_BENCH_BASELINE.</summary>
+    private static readonly string? Baseline = Environment.GetEnvironmentVariable("QUARRIX_BENCH_BASELINE");
+
+    private sealed class Contestant(string label, string exe, string args, string? keptCache)
+    {
+        public string Label { get; } = label;
+        public string Exe { get; } = exe;
+        public string Args { get; } = args;
+        /// <summary>The cache folder kept between its launches; null starts each launch with an empty one.</summary>
+        public string? KeptCache { get; } = keptCache;
+        public List<double> Ms { get; } = new();
+        public List<double> Logged { get; } = new();
+    }
+
     private static void Run()
     {
         string folder = AppContext.BaseDirectory;
         string game = Path.Combine(folder, "Quarrix");
-        string self = Environment.ProcessPath!;
         var root = Path.Combine(Path.GetTempPath(), $"quarrix-startup-{Environment.ProcessId}");
-        string data = Path.Combine(root, "data"), fresh = Path.Combine(root, "fresh-cache"), kept = Path.Combine(root, "kept-cache");
-        var firstMs = new List<double>();
-        var laterMs = new List<double>();
-        var bareMs = new List<double>();
-        var firstLogged = new List<double>();
-        var laterLogged = new List<double>();
+        string data = Path.Combine(root, "data"), fresh = Path.Combine(root, "fresh-cache");
+        var all = new List<Contestant>
+        {
+            new("game, first start (empty cache folder)", game, "", null),
+            new("game, later start (cache kept)", game, "", Path.Combine(root, "kept-cache")),
+        };
+        if (Baseline is not null && File.Exists(Baseline))
+        {
+            all.Add(new("baseline, first start", Baseline, "", null));
+            all.Add(new("baseline, later start", Baseline, "", Path.Combine(root, "baseline-kept-cache")));
+        }
+        all.Add(new("bare raylib window, launch to a frame", Environment.ProcessPath!, BareWindowArgument, null));
         try
         {
             // a run long enough to write the list of methods the start compiles, as a player's first session does
-            Renew(data);
-            if (!RecordJitProfile(game, data, kept)) Console.WriteLine("  (the game wrote no compiled-methods list; later starts run without one)");
-            for (int i = 0; i < Runs + 1; i++)
+            foreach (var c in all)
             {
-                // a fresh store each time, as on a first start; the cache folder empty, or kept from the recording run
+                if (c.KeptCache is null) continue;
                 Renew(data);
-                Renew(fresh);
-                var (f, fLine) = TimeToFirstFrame(game, "", data, fresh);
-                Renew(data);
-                var (l, lLine) = TimeToFirstFrame(game, "", data, kept);
-                var (b, _) = TimeToFirstFrame(self, BareWindowArgument, data, fresh);
-                if (i == 0) continue; // the first turn warms the disk cache
-                firstMs.Add(f);
-                laterMs.Add(l);
-                bareMs.Add(b);
-                if (Logged(fLine) is { } fl) firstLogged.Add(fl);
-                if (Logged(lLine) is { } ll) laterLogged.Add(ll);
+                if (!RecordJitProfile(c.Exe, data, c.KeptCache)) Console.WriteLine($"  ({c.Label}: the game wrote no compiled-methods list)");
             }
+            for (int i = 0; i < Runs + 1; i++)
+                foreach (var c in all)
+                {
+                    // a fresh store each time, as on a first start; the cache folder empty, or kept from the recording run
+                    Renew(data);
+                    Renew(fresh);
+                    var (ms, line) = TimeToFirstFrame(c.Exe, c.Args, data, c.KeptCache ?? fresh);
+                    if (i == 0) continue; // the first turn warms the disk cache
+                    c.Ms.Add(ms);
+                    if (Logged(line) is { } logged) c.Logged.Add(logged);
+                }
         }
         finally
         {
             if (Directory.Exists(root)) Directory.Delete(root, true);
         }
         Console.WriteLine($"{Runs} launches each, taking turns; median (lowest-highest) ms");
-        Console.WriteLine($"  game, first start (empty cache folder)     {WindowScenes.Spread(firstMs, "0")}");
-        if (firstLogged.Count > 0) Console.WriteLine($"    Main to first frame (its log)            {WindowScenes.Spread(firstLogged, "0")}");
-        Console.WriteLine($"  game, later start (cache kept)             {WindowScenes.Spread(laterMs, "0")}");
-        if (laterLogged.Count > 0) Console.WriteLine($"    Main to first frame (its log)            {WindowScenes.Spread(laterLogged, "0")}");
-        Console.WriteLine($"  bare raylib window, launch to a frame      {WindowScenes.Spread(bareMs, "0")}");
+        foreach (var c in all)
+        {
+            Console.WriteLine($"  {c.Label,-42} {WindowScenes.Spread(c.Ms, "0")}");
+            if (c.Logged.Count > 0) Console.WriteLine($"    {"Main to first frame (its log)",-40} {WindowScenes.Spread(c.Logged, "0")}");
+        }
     }
 
     private static void Renew(string folder)
