@@ -6,7 +6,8 @@ namespace Quarrix.Desktop;
 /// <summary>
 /// Compiles the game's code on a low-priority worker thread once the menu is up, so the first level load
 /// of a run does not stop the loading bar while the just-in-time compiler meets hundreds of methods at once.
-/// Compiling has no other effect: nothing is called, no type is initialised.
+/// Compiling has no other effect: nothing is called, no type is initialised. Last, a throwaway physics world
+/// takes the physics library's first step, which held a first level's first frame about 20 ms.
 /// </summary>
 internal static class CodeWarmer
 {
@@ -24,6 +25,35 @@ internal static class CodeWarmer
         if (_thread is not null) return;
         _thread = new Thread(Run) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
         _thread.Start();
+    }
+
+    /// <summary>
+    /// Settles a few bodies in a world of the physics library's own, set up as a level's is: its first step in a
+    /// process compiles the generic code the pass above cannot reach and sets up what it keeps. Shape numbers are
+    /// counted process-wide and keep their order, and worlds on different threads share nothing else (the tests
+    /// step many side by side), so a level plays the same.
+    /// </summary>
+    private static void StepThrowawayWorld()
+    {
+        using var world = new Jitter2.World { SubstepCount = 2, AllowDeactivation = true, SolveMode = Jitter2.SolveMode.Deterministic };
+        var floor = world.CreateRigidBody();
+        floor.AddShape(new Jitter2.Collision.Shapes.BoxShape(20f, 1f, 20f));
+        floor.MotionType = Jitter2.Dynamics.MotionType.Static;
+        var shapes = new Jitter2.Collision.Shapes.RigidBodyShape[]
+        {
+            new Jitter2.Collision.Shapes.BoxShape(1f), new Jitter2.Collision.Shapes.SphereShape(0.5f), new Jitter2.Collision.Shapes.CapsuleShape(0.3f, 1f),
+        };
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var body = world.CreateRigidBody();
+            body.AddShape(shapes[i]);
+            body.Position = new Jitter2.LinearMath.JVector(i * 1.5f - 1.5f, 1.2f, 0f);
+        }
+        var kinematic = world.CreateRigidBody();
+        kinematic.AddShape(new Jitter2.Collision.Shapes.BoxShape(1f));
+        kinematic.MotionType = Jitter2.Dynamics.MotionType.Kinematic;
+        kinematic.Position = new Jitter2.LinearMath.JVector(0f, 1.2f, 2f);
+        for (int i = 0; i < 40; i++) world.Step(0.02f, false);
     }
 
     private static void Run()
@@ -60,6 +90,9 @@ internal static class CodeWarmer
                 }
             }
         }
+        // a warm-up never ends the game: the first level then only pays for the first step itself
+        try { StepThrowawayWorld(); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException) { }
         Done = true;
     }
 }
