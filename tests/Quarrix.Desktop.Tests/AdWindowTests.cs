@@ -90,6 +90,7 @@ public sealed class AdWindowTests
         ad.Show();
         Step(app, 0.5f);
         Assert.True(app.InputHeld, "the game gets no input while the advertisement is up");
+        Assert.False(app.Renderer.DrewView, "the view under a full-screen advertisement is not drawn");
         AssertDrawnFullScreen(app.Capture(), "interstitial");
 
         Tap(app, CloseButton);
@@ -112,6 +113,7 @@ public sealed class AdWindowTests
         Assert.Equal(1, closed);
         app.RunFrame(1f / 60f);
         Assert.False(app.InputHeld);
+        Assert.True(app.Renderer.DrewView);
     }
 
     [WindowFact]

@@ -73,6 +73,22 @@ public sealed unsafe class FrameCapture
         finally { Raylib.UnloadImage(image); }
     }
 
+    /// <summary>Reads a picture file (a grab of the window, to compare with a capture); null when it cannot be read.</summary>
+    internal static FrameCapture? FromFile(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        if (image.Width == 0 || image.Height == 0) return null;
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            int n = image.Width * image.Height * 4;
+            var bytes = new byte[n];
+            new ReadOnlySpan<byte>(image.Data, n).CopyTo(bytes);
+            return new FrameCapture(image.Width, image.Height, bytes);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     /// <summary>Reads a render texture back (OpenGL keeps it upside down).</summary>
     internal static FrameCapture FromTexture(Texture2D texture)
     {

@@ -23,6 +23,7 @@ internal sealed class FrameRenderer : IDisposable
     private int _captureW, _captureH;
     private GameEngine? _lastEngine;
     private int _screenW, _screenH;
+    private int _firstLayer;
 
     public FrameRenderer(UiFont font)
     {
@@ -57,6 +58,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The widget layer, asked before the 3D pass whether its opaque panels cover the whole window.</summary>
     public WidgetLayer? Widgets { get; set; }
 
+    /// <summary>Whether the view skips what opaque interface covers (off only to compare pictures and times).</summary>
+    public bool MaskCovered { get; set; } = true;
+
     /// <summary>Whether the last frame drew a 3D view (false: no camera, or the interface covered it all).</summary>
     public bool DrewView { get; private set; }
 
@@ -69,9 +73,24 @@ internal sealed class FrameRenderer : IDisposable
         _screenH = sh;
         SetCanvas(engine, sw, sh);
         bool covered = Widgets?.Prepare(_canvas) ?? false;
+        // what the interface paints opaque is left out of the view
+        _scene.Covers.Clear();
+        _firstLayer = 0;
+        // (a layer the benchmark leaves out covers nothing)
+        if (MaskCovered && (Skipped & DrawPasses.Interface) == 0)
+            for (int i = 0; i < _layers.Count; i++)
+                if ((SkippedLayers & (1 << i)) == 0 && _layers[i].AddOpaque(_canvas, _scene.Covers))
+                {
+                    covered = true;
+                    // the layers under one that paints the whole target would not show either
+                    _firstLayer = i;
+                }
         // nothing to stretch without a view: a screen with no camera, or one the interface covers, goes straight to the window
         DrewView = !covered && _scene.HasView(engine);
         _direct = scale >= 0.999f || !DrewView;
+        // a stretched view samples its neighbours: keep the mask a little further in
+        _scene.CoverScale = _direct ? 1f : scale;
+        _scene.CoverInset = _direct ? 1f : 2f;
         if (_direct)
         {
             // full size: straight into the back buffer, which saves a window-sized copy
@@ -115,7 +134,7 @@ internal sealed class FrameRenderer : IDisposable
         SetCanvas(engine, w, h);
         _canvas.ToWindow = toWindow;
         if ((Skipped & DrawPasses.Interface) != 0) return;
-        for (int i = 0; i < _layers.Count; i++)
+        for (int i = _firstLayer; i < _layers.Count; i++)
             if ((SkippedLayers & (1 << i)) == 0) _layers[i].Draw(_canvas);
     }
 

@@ -74,6 +74,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>What shows where nothing is drawn: a screen without a camera under a see-through interface.</summary>
     public static readonly Color Backstop = new(24, 26, 30, 255);
 
+    /// <summary>Window rectangles the interface paints opaque this frame: the view leaves them unshaded (<see cref="CoverMask"/>).</summary>
+    internal List<Rectangle> Covers { get; } = new();
+
+    /// <summary>The 3D target's pixels per window pixel, and how far inside the covers the mask keeps.</summary>
+    internal float CoverScale { get; set; } = 1f;
+    internal float CoverInset { get; set; } = 1f;
+
     /// <summary>Whether the scene has a camera to draw a view from.</summary>
     public bool HasView(GameEngine engine) => Camera.Current(engine.Scenes.Active, engine.Scenes.Persistent) is not null;
 
@@ -105,6 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // and the water's shader, which nothing on the menu draws with
         if (_frame >= 2 && !_surface.WaterWarmed) WarmUpWater(cam, width / (float)Math.Max(height, 1));
         Raylib.ClearBackground(ToRl(cam.DrawSky ? lighting.SkyHorizonColour : cam.ClearColour));
+        CoverMask.Write(Covers, CoverScale, CoverInset);
 
         float aspect = width / (float)Math.Max(height, 1);
         float near = MathF.Max(cam.NearClip, 0.01f), far = MathF.Max(cam.FarClip, near + 0.1f);

@@ -157,6 +157,17 @@ internal sealed class AdLayer : IUiLayer
 
     // ---- drawing --------------------------------------------------------------------------------
 
+    /// <summary>A full-screen advertisement hides everything; the banner's strip is opaque.</summary>
+    public bool AddOpaque(UiCanvas canvas, List<Rectangle> opaque)
+    {
+        var ads = canvas.Engine.Ads;
+        if (ads.Overlay is not null) return true;
+        var banner = ads.Banner;
+        if (banner is { IsVisible: true, IsDestroyed: false } && banner.Creative.Length > 0)
+            opaque.Add(BannerRect(banner, canvas.TargetWidth, canvas.TargetHeight));
+        return false;
+    }
+
     public void Draw(UiCanvas canvas)
     {
         var ads = canvas.Engine.Ads;

@@ -21,15 +21,31 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
     private float[] _xs = new float[16], _ys = new float[16];
     private bool _prepared;
 
-    // what the last cached picture was drawn from, value by value, and the references it read
+    // what the last frame was drawn from, value by value, and the references it read, with where each shown
+    // draw's values start; the kept picture holds the first _keptCount of those draws
     private List<long> _signature = new(), _cachedSignature = new();
     private List<object?> _references = new(), _cachedReferences = new();
+    private List<int> _sigStarts = new(), _cachedSigStarts = new();
+    private List<int> _refStarts = new(), _cachedRefStarts = new();
+    private readonly List<int> _shown = new();
     private RenderTexture2D _cache;
     private int _cacheW, _cacheH;
     private bool _cacheValid;
+    private int _keptCount;
+    private bool _changedLastFrame;
+    private int _stillFrames;
 
-    /// <summary>Frames whose widgets were drawn from the picture kept from an earlier frame.</summary>
+    // the values before the first draw: the target's size and scale
+    private const int HeaderLength = 3;
+
+    // an animated widget's draws and those after it are drawn afresh until the list has stood still this long
+    private const int StillFramesToKeepAll = 3;
+
+    /// <summary>Frames whose widgets were all drawn from the picture kept from an earlier frame.</summary>
     public long CachedFrames { get; private set; }
+
+    /// <summary>Frames that drew the first widgets from the kept picture and the rest (an animated one and those after it) afresh.</summary>
+    public long PartlyCachedFrames { get; private set; }
 
     public int LastCount => _draws.Count;
 
@@ -71,7 +87,18 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
             }
         }
         LastHidden = hidden;
-        return _occluders.Count > 0 && Covered(new Rectangle(0, 0, canvas.TargetWidth, canvas.TargetHeight));
+        _coversAll = _occluders.Count > 0 && Covered(new Rectangle(0, 0, canvas.TargetWidth, canvas.TargetHeight));
+        return _coversAll;
+    }
+
+    private bool _coversAll;
+
+    /// <summary>The opaque plain panels found by <see cref="Prepare"/>: whatever is under them never shows.</summary>
+    public bool AddOpaque(UiCanvas canvas, List<Rectangle> opaque)
+    {
+        if (!_prepared) return false;
+        for (int i = 0; i < _occluders.Count; i++) opaque.Add(_occluders[i]);
+        return _coversAll;
     }
 
     public void Draw(UiCanvas canvas)
@@ -80,47 +107,73 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
         _prepared = false;
         if (!canvas.ToWindow)
         {
-            DrawList(canvas);
+            DrawList(canvas, 0, _draws.Count);
             _draws.Clear();
             return;
         }
-        // an unchanged interface (most frames: nobody touched it) is one picture drawn over the view
+        // an unchanged interface (most frames: nobody touched it) is one picture drawn over the view; while one
+        // widget moves every frame (a bobbing arrow), the draws before it still come from the picture
         Sign(canvas);
         int w = canvas.TargetWidth, h = canvas.TargetHeight;
-        if (!_cacheValid || w != _cacheW || h != _cacheH || !SameAsCached())
+        int count = _shown.Count;
+        int same = _cacheValid && w == _cacheW && h == _cacheH ? SameAsCached() : -1;
+        if (same == count && count == _cachedSigStarts.Count) _stillFrames++;
+        else _stillFrames = 0;
+        if (same < _keptCount || (_keptCount < count && _stillFrames >= StillFramesToKeepAll))
         {
-            if (w != _cacheW || h != _cacheH)
-            {
-                if (_cacheW != 0) Raylib.UnloadRenderTexture(_cache);
-                _cache = Raylib.LoadRenderTexture(w, h);
-                _cacheW = w;
-                _cacheH = h;
-            }
-            Raylib.BeginTextureMode(_cache);
-            Raylib.ClearBackground(new Color(0, 0, 0, 0));
-            // colour blended as usual, coverage added up: the picture holds premultiplied colour
-            Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            DrawList(canvas);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-            (_signature, _cachedSignature) = (_cachedSignature, _signature);
-            (_references, _cachedReferences) = (_cachedReferences, _references);
-            _cacheValid = true;
+            // a change once (a press, a new page) is kept whole at once; changes frame after frame keep the part before them
+            int keep = same >= 0 && _changedLastFrame && _stillFrames == 0 ? same : count;
+            Keep(canvas, w, h, keep);
         }
-        else CachedFrames++;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(_cache.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
-        Raylib.EndBlendMode();
+        else if (_keptCount == count) CachedFrames++;
+        else PartlyCachedFrames++;
+        _changedLastFrame = same != count || count != _cachedSigStarts.Count;
+        // the next frame compares with this one; the kept part is the same in both
+        (_signature, _cachedSignature) = (_cachedSignature, _signature);
+        (_references, _cachedReferences) = (_cachedReferences, _references);
+        (_sigStarts, _cachedSigStarts) = (_cachedSigStarts, _sigStarts);
+        (_refStarts, _cachedRefStarts) = (_cachedRefStarts, _refStarts);
+        if (_keptCount > 0)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.DrawTexturePro(_cache.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+            Raylib.EndBlendMode();
+        }
+        if (_keptCount < count) DrawList(canvas, _shown[_keptCount], _draws.Count);
         _draws.Clear();
     }
 
-    private void DrawList(UiCanvas canvas)
+    // draws the first `keep` shown draws into the kept picture
+    private void Keep(UiCanvas canvas, int w, int h, int keep)
+    {
+        if (w != _cacheW || h != _cacheH)
+        {
+            if (_cacheW != 0) Raylib.UnloadRenderTexture(_cache);
+            _cache = Raylib.LoadRenderTexture(w, h);
+            _cacheW = w;
+            _cacheH = h;
+        }
+        _keptCount = keep;
+        _cacheValid = true;
+        _stillFrames = 0;
+        if (keep == 0) return;
+        Raylib.BeginTextureMode(_cache);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // colour blended as usual, coverage added up: the picture holds premultiplied colour
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawList(canvas, 0, keep < _shown.Count ? _shown[keep] : _draws.Count);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    // the draws from index `from` up to `to` (not included), less those hidden under opaque panels
+    private void DrawList(UiCanvas canvas, int from, int to)
     {
         float s = canvas.CanvasScale;
         bool scissor = false;
         RectangleF currentClip = default;
-        for (int i = 0; i < _draws.Count; i++)
+        for (int i = from; i < to; i++)
         {
             if (_hidden[i]) continue;
             var d = _draws[i];
@@ -152,6 +205,9 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
     {
         _signature.Clear();
         _references.Clear();
+        _sigStarts.Clear();
+        _refStarts.Clear();
+        _shown.Clear();
         _signature.Add(canvas.TargetWidth);
         _signature.Add(canvas.TargetHeight);
         _signature.Add(Bits(canvas.CanvasScale));
@@ -159,6 +215,9 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
         {
             if (_hidden[i]) continue;
             var d = _draws[i];
+            _shown.Add(i);
+            _sigStarts.Add(_signature.Count);
+            _refStarts.Add(_references.Count);
             _references.Add(d.Widget);
             _signature.Add(((long)Bits(d.TopLeftRect.X) << 32) | (uint)Bits(d.TopLeftRect.Y));
             _signature.Add(((long)Bits(d.TopLeftRect.Width) << 32) | (uint)Bits(d.TopLeftRect.Height));
@@ -213,18 +272,30 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
 
     private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
-    private bool SameAsCached()
+    /// <summary>How many shown draws, from the first, match the last frame's value for value; -1 when the target itself changed.</summary>
+    private int SameAsCached()
     {
-        if (_signature.Count != _cachedSignature.Count || _references.Count != _cachedReferences.Count) return false;
-        for (int i = 0; i < _signature.Count; i++) if (_signature[i] != _cachedSignature[i]) return false;
-        for (int i = 0; i < _references.Count; i++)
+        if (_cachedSignature.Count < HeaderLength) return -1;
+        for (int i = 0; i < HeaderLength; i++) if (_signature[i] != _cachedSignature[i]) return -1;
+        int n = Math.Min(_sigStarts.Count, _cachedSigStarts.Count);
+        for (int v = 0; v < n; v++)
         {
-            object? a = _references[i], b = _cachedReferences[i];
-            if (ReferenceEquals(a, b)) continue;
-            if (a is string sa && b is string sb && string.Equals(sa, sb, StringComparison.Ordinal)) continue;
-            return false;
+            int s0 = _sigStarts[v], s1 = v + 1 < _sigStarts.Count ? _sigStarts[v + 1] : _signature.Count;
+            int c0 = _cachedSigStarts[v], c1 = v + 1 < _cachedSigStarts.Count ? _cachedSigStarts[v + 1] : _cachedSignature.Count;
+            if (s1 - s0 != c1 - c0) return v;
+            for (int k = 0; k < s1 - s0; k++) if (_signature[s0 + k] != _cachedSignature[c0 + k]) return v;
+            int r0 = _refStarts[v], r1 = v + 1 < _refStarts.Count ? _refStarts[v + 1] : _references.Count;
+            int q0 = _cachedRefStarts[v], q1 = v + 1 < _cachedRefStarts.Count ? _cachedRefStarts[v + 1] : _cachedReferences.Count;
+            if (r1 - r0 != q1 - q0) return v;
+            for (int k = 0; k < r1 - r0; k++)
+            {
+                object? a = _references[r0 + k], b = _cachedReferences[q0 + k];
+                if (ReferenceEquals(a, b)) continue;
+                if (a is string sa && b is string sb && string.Equals(sa, sb, StringComparison.Ordinal)) continue;
+                return v;
+            }
         }
-        return true;
+        return n;
     }
 
     public void Dispose()
