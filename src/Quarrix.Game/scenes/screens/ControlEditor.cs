@@ -11,7 +11,8 @@ public static class ControlEditor
 {
     public static void Build(Scene scene, SceneObject canvas, Settings settings)
     {
-        var root = UiKit.Fill(canvas, "ControlEditor", Palette.WithAlpha(Palette.Night, 250), blocks: true);
+        // opaque: the screen under it never needs drawing (it showed through at 2% only as a faint ghost)
+        var root = UiKit.Fill(canvas, "ControlEditor", Palette.Night, blocks: true);
         var r = root.Object;
         var help = UiKit.Text(r, "Help", "Drag each button where your thumb finds it, then save. Every level uses the layout.",
             TextSize.Body, Palette.TextMuted, UiKit.Top, new Vector2(0f, -140f), new Vector2(1300f, 80f));
