@@ -26,7 +26,8 @@ internal static class WindowBenchmarks
         // the same scenes as pictures, to look at after a change to drawing
         // what each pass of the frame costs: every pass left out in turn, alternating with the whole frame
         BenchRunner.RegisterReport("window passes", WindowScenes.Passes);
-        BenchRunner.RegisterReport("window screenshots", () => WindowScenes.Run(Path.Combine(Path.GetTempPath(), "quarrix-bench-shots")));
+        BenchRunner.RegisterReport("window screenshots", () => WindowScenes.Run(
+            Environment.GetEnvironmentVariable("QUARRIX_BENCH_SHOTS") is { Length: > 0 } dir ? dir : Path.Combine(Path.GetTempPath(), "quarrix-bench-shots")));
     }
 }
 
@@ -37,7 +38,14 @@ internal static class WindowScenes
     // lists every slow loading frame with its parts (QUARRIX_BENCH_VERBOSE=1)
     private static readonly bool Verbose = Environment.GetEnvironmentVariable("QUARRIX_BENCH_VERBOSE") == "1";
 
-    private readonly record struct Entry(string Label, string Scene, bool Live);
+
+    /// <summary>
+    /// One measured screen: a scene, loaded afresh when <paramref name="Fresh"/> or when another is up, with
+    /// <paramref name="Before"/> run before its load (a stored value) and <paramref name="Open"/> after it
+    /// settles (a panel, a page, an advertisement). Entries on the same scene follow on from each other.
+    /// </summary>
+    private readonly record struct Entry(string Label, string Scene, bool Live, Action<DesktopApp>? Open = null, bool Fresh = false,
+        Action? Before = null, bool IsLevel = false, bool Stress = false, bool Advert = false);
 
     /// <summary>A square map of <paramref name="size"/> cells with pillars, cover, walls, coins and lamps; the guards stand in a block before the player.</summary>
     internal static LevelData Map(string name, int size, int guards)
@@ -77,36 +85,133 @@ internal static class WindowScenes
         };
     }
 
-    private static BuildList Scenes(List<Entry> entries)
+    private static BuildList Scenes(List<Entry> entries, MemoryKeyValueStore store)
     {
         var list = GameScenes.Create();
         entries.Add(new("main menu", SceneNames.MainMenu, true));
-        entries.Add(new("gun shop", SceneNames.GunShop, true));
+        string[] pages = { "sound", "mouse & pad", "view", "keys", "touch", "more" };
+        for (int i = 0; i < pages.Length; i++)
+        {
+            int page = i;
+            entries.Add(new("settings: " + pages[i], SceneNames.MainMenu, true, app => OpenSettings(app, page)));
+        }
+        entries.Add(new("control editor", SceneNames.MainMenu, true, app => Component<Settings>(app).CntrlButton()));
+        entries.Add(new("gun shop", SceneNames.GunShop, true, Fresh: true));
+        entries.Add(new("gun shop, reset question", SceneNames.GunShop, true, app => Inactive(app, "Reset Confirm").SetActive(true)));
+        // the arrow that bobs at the sell button until the first stone is sold
+        entries.Add(new("gun shop, sell hint", SceneNames.GunShop, true, Fresh: true, Before: () =>
+        {
+            SellHints.SellStones = 1;
+            store.SetInt(SavedKeys.SellStones, 1);
+        }));
         entries.Add(new("mode screen", SceneNames.Mode, true));
-        foreach (var level in Levels.All) entries.Add(new(level.Name.ToLowerInvariant() + ", start view", level.Name, false));
-        foreach (var level in CarLevels.All) entries.Add(new(level.Name.ToLowerInvariant() + " (car), in play", level.Name, true));
+        entries.Add(new("level list", SceneNames.Mode, true, app => Component<ForMode>(app).SelectChallanges()));
+        entries.Add(new("interstitial ad", SceneNames.Mode, true, ShowInterstitial, Advert: true));
+        entries.Add(new("rewarded video ad", SceneNames.Mode, true, ShowRewardedVideo, Fresh: true, Advert: true));
+        foreach (var level in Levels.All) entries.Add(new(level.Name.ToLowerInvariant() + ", start view", level.Name, false, IsLevel: true));
+        string first = Levels.All[0].Name;
+        entries.Add(new("pause panel", first, true, app => Component<GameManager>(app).PauseGame()));
+        entries.Add(new("settings from pause", first, true, app => OpenSettings(app, 0)));
+        entries.Add(new("game over", first, true, app => Inactive(app, "GameOver").SetActive(true), Fresh: true));
+        // the first level's tutorial cards, as a new player meets them
+        entries.Add(new("hint cards", first, true, Fresh: true, Before: () =>
+        {
+            // the level up keeps its seen flag stored every frame until the next one starts
+            ClearHints.OneTimeHint = 0;
+            store.SetInt(SavedKeys.OneTimeHint, 0);
+        }));
+        foreach (var level in CarLevels.All) entries.Add(new(level.Name.ToLowerInvariant() + " (car), in play", level.Name, true, IsLevel: true));
         foreach (var level in SecondActLevels.All.Concat(ThirdActLevels.All))
-            entries.Add(new(level.Name.ToLowerInvariant() + (level.HasCar ? " (car)" : "") + ", in play", level.Name, true));
+            entries.Add(new(level.Name.ToLowerInvariant() + (level.HasCar ? " (car)" : "") + ", in play", level.Name, true, IsLevel: true));
+        // a car level whose money runs out stands still under its panel
+        entries.Add(new("out of money", CarLevels.All[0].Name, true, _ => SetMoney(store, 0), Fresh: true));
+        entries.Add(new("mini game", SceneNames.MiniGame, true, Before: () => SetMoney(store, 500)));
         foreach (int guards in new[] { 5, 20, 50 })
         {
             string name = $"Bench guards {guards}";
             list.Add(name, LevelBuilder.For(Map(name, 30, guards)));
-            entries.Add(new($"{guards} guards, 30x30 map", name, true));
+            entries.Add(new($"{guards} guards, 30x30 map", name, true, Stress: true));
         }
         foreach (int size in new[] { 60, 100 })
         {
             string name = $"Bench map {size}";
             list.Add(name, LevelBuilder.For(Map(name, size, 5)));
-            entries.Add(new($"5 guards, {size}x{size} map", name, true));
+            entries.Add(new($"5 guards, {size}x{size} map", name, true, Stress: true));
         }
         return list;
+    }
+
+    private static T Component<T>(DesktopApp app) where T : class =>
+        app.Engine.Scenes.Active.FindComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in {app.Engine.Scenes.Active.Name}");
+
+    // panels wait switched off: looked up by name among all objects, shown or not
+    private static SceneObject Inactive(DesktopApp app, string name)
+    {
+        foreach (var o in app.Engine.Scenes.Active.Objects) if (o.Name == name) return o;
+        throw new InvalidOperationException($"no {name} in {app.Engine.Scenes.Active.Name}");
+    }
+
+    // the level up keeps its money in a shared field and stores it every frame until the next one starts
+    private static void SetMoney(MemoryKeyValueStore store, int money)
+    {
+        GameControlScript.moneyAmount = money;
+        store.SetInt(SavedKeys.MoneyAmount, money);
+    }
+
+    private static void OpenSettings(DesktopApp app, int page)
+    {
+        Component<Settings>(app).SettingsButton();
+        app.RunFrame(1f / 60f);
+        Component<SettingsTabs>(app).Select(page);
+    }
+
+    private static void CloseAdvert(DesktopApp app)
+    {
+        for (int i = 0; i < 600 && app.Engine.Ads.Overlay is { } o; i++)
+        {
+            if (o.CanClose) o.Close();
+            app.RunFrame(1f / 60f);
+        }
+    }
+
+    private static void ShowInterstitial(DesktopApp app)
+    {
+        CloseAdvert(app);
+        // the simulated service does not always fill: ask again until one does
+        for (int attempt = 0; attempt < 20 && app.Engine.Ads.Overlay is null; attempt++)
+        {
+            var ad = app.Engine.Ads.CreateInterstitial("bench-interstitial");
+            ad.Load(AdRequest.CreateEmpty());
+            for (int i = 0; i < 200 && !ad.IsLoaded(); i++) app.RunFrame(1f / 60f);
+            ad.Show();
+        }
+        if (app.Engine.Ads.Overlay is null) throw new InvalidOperationException("no interstitial filled");
+        // past the close delay, so the close button shows as it does most of the time
+        for (int i = 0; i < 150; i++) app.RunFrame(1f / 60f);
+    }
+
+    private static void ShowRewardedVideo(DesktopApp app)
+    {
+        CloseAdvert(app);
+        var video = app.Engine.Ads.RewardedVideo;
+        for (int attempt = 0; attempt < 20 && app.Engine.Ads.Overlay is null; attempt++)
+        {
+            video.Load(AdRequest.CreateEmpty(), "bench-reward");
+            for (int i = 0; i < 200 && !video.IsLoaded(); i++) app.RunFrame(1f / 60f);
+            video.Show();
+        }
+        if (app.Engine.Ads.Overlay is null) throw new InvalidOperationException("no rewarded video filled");
     }
 
     private sealed class Row
     {
         public required string Label;
+        public bool IsLevel, Stress;
+        public readonly List<double> AllGame = new();
+        // processor time of the whole process over the game's frames (every thread: the software renderer draws on several)
+        public double CpuMs;
         public int Calls, Triangles, Batched;
-        public double Kept;
+        public double Kept, Part;
         public long LoadWorstMicros;
         public double WindowBytes;
         public readonly List<double> Game = new(), Floor = new(), Ratio = new(), GameP99 = new(), Tick = new(), CpuRatio = new();
@@ -116,8 +221,8 @@ internal static class WindowScenes
     {
         if (!VirtualDisplay.EnsureAvailable(out var reason)) { Console.WriteLine($"no display: {reason}"); return; }
         var entries = new List<Entry>();
-        var list = Scenes(entries);
         var store = new MemoryKeyValueStore();
+        var list = Scenes(entries, store);
         store.SetInt(SavedKeys.MoneyAmount, 500);
         store.SetInt(SavedKeys.StonesAmount, 3);
         store.SetInt(SavedKeys.IsPistolSold, 1);
@@ -129,7 +234,13 @@ internal static class WindowScenes
         using var app = new DesktopApp(list, new DesktopHost(options, store, new Log()));
         Console.WriteLine($"render scale {app.Renderer.RenderScale:0.##} (the window's default), {Width}x{Height}, {WindowBenchmarks.Repetitions} turns of {WindowBenchmarks.FramesPerTurn} frames each, game and floor alternating");
         app.Launch();
+        // QUARRIX_BENCH_UNMASKED=1 draws the whole view under opaque panels too, to compare times and pictures;
+        // =both takes each screenshot both ways
+        app.Renderer.MaskCovered = Environment.GetEnvironmentVariable("QUARRIX_BENCH_UNMASKED") != "1";
         using var floor = new Floor(app);
+        // the worker that compiles ahead runs once the menu is up; measured beside it, the first screens would pay for it
+        long warm = Stopwatch.GetTimestamp();
+        while (!CodeWarmer.Done && Stopwatch.GetElapsedTime(warm).TotalSeconds < 120) app.RunFrame(1f / 60f);
         var rows = new List<Row>();
         // a few scenes only, by parts of their labels separated by semicolons
         string? only = Environment.GetEnvironmentVariable("QUARRIX_BENCH_SCENES");
@@ -138,23 +249,28 @@ internal static class WindowScenes
             if (only is not null && !only.Split(';').Any(o => e.Label.Contains(o, StringComparison.Ordinal))) continue;
             int index = list.IndexOf(e.Scene);
             if (Verbose) Console.WriteLine($"  {e.Label}: {CodeWarmer.Compiled} methods compiled ahead{(CodeWarmer.Done ? " (all)" : "")}");
-            var row = new Row { Label = e.Label };
-            row.LoadWorstMicros = LoadAndSettle(app, index);
+            var row = new Row { Label = e.Label, IsLevel = e.IsLevel, Stress = e.Stress };
+            e.Before?.Invoke();
+            row.LoadWorstMicros = LoadAndSettle(app, index, e.Fresh);
+            // an advertisement the game put up as the screen opened is closed, as a player would, unless it is what is measured
+            if (!e.Advert) CloseAdvert(app);
+            e.Open?.Invoke(app);
+            if (e.Open is not null) for (int i = 0; i < 20; i++) app.RunFrame(1f / 60f);
             float dt = e.Live ? 1f / 60f : 0f;
             if (shots is not null)
             {
                 Directory.CreateDirectory(shots);
                 app.RunFrame(dt);
-                string file = Path.Combine(shots, e.Label.Replace(' ', '-').Replace(",", ""));
-                Console.WriteLine(app.SaveScreenshot(file + ".png"));
-                // and the window as it shows (a capture draws the frame afresh), where ImageMagick is at hand
-                app.RunFrame(dt);
-                try
+                string file = Path.Combine(shots, FileName(e.Label));
+                Shoot(app, file);
+                if (Environment.GetEnvironmentVariable("QUARRIX_BENCH_UNMASKED") == "both")
                 {
-                    using var grab = Process.Start(new ProcessStartInfo("import", ["-window", "root", file + "-window.png"]) { UseShellExecute = false });
-                    grab?.WaitForExit();
+                    // the same still frame with the whole view drawn, to compare pixel by pixel
+                    app.Renderer.MaskCovered = false;
+                    app.RunFrame(0f);
+                    Shoot(app, file + "-unmasked");
+                    app.Renderer.MaskCovered = true;
                 }
-                catch (System.ComponentModel.Win32Exception) { }
                 continue;
             }
             floor.Capture(dt);
@@ -163,7 +279,7 @@ internal static class WindowScenes
             row.Batched = app.Renderer.Scene.BatchedLooks;
             long bytes = 0;
             int frames = 0;
-            long keptBefore = app.Renderer.Widgets!.CachedFrames;
+            long keptBefore = app.Renderer.Widgets!.CachedFrames, partBefore = app.Renderer.Widgets.PartlyCachedFrames;
             var samples = new double[WindowBenchmarks.FramesPerTurn];
             var process = Process.GetCurrentProcess();
             for (int rep = 0; rep < WindowBenchmarks.Repetitions; rep++)
@@ -175,6 +291,7 @@ internal static class WindowScenes
                     long t0 = Stopwatch.GetTimestamp();
                     app.RunFrame(dt);
                     samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    row.AllGame.Add(samples[i]);
                     row.Tick.Add(app.LastTickMilliseconds);
                     bytes += app.LastFrameWindowBytes;
                     frames++;
@@ -183,6 +300,7 @@ internal static class WindowScenes
                 row.GameP99.Add(Percentile(samples, 0.99));
                 process.Refresh();
                 var cpu1 = process.TotalProcessorTime;
+                row.CpuMs += (cpu1 - cpu0).TotalMilliseconds;
                 for (int i = 0; i < samples.Length; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
@@ -198,15 +316,34 @@ internal static class WindowScenes
             }
             row.WindowBytes = bytes / (double)frames;
             row.Kept = (app.Renderer.Widgets!.CachedFrames - keptBefore) / (double)frames;
+            row.Part = (app.Renderer.Widgets.PartlyCachedFrames - partBefore) / (double)frames;
             rows.Add(row);
         }
         if (shots is not null) return;
 
         Console.WriteLine();
-        Console.WriteLine($"{"scene",-26} {"calls",6} {"tris",7} {"batched",7} {"game ms",18} {"floor ms",18} {"game/floor",18} {"cpu g/f",18} {"fps",5} {"p99 ms",6} {"tick ms",7} {"kept",4} {"B/frame",8} {"load max ms",11}");
+        Console.WriteLine($"{"scene",-26} {"calls",6} {"tris",7} {"batched",7} {"game ms",18} {"floor ms",18} {"game/floor",18} {"cpu g/f",18} {"fps",5} {"p99 ms",6} {"tick ms",7} {"kept",4} {"part",4} {"cpu ms",6} {"B/frame",8} {"load max ms",11}");
         foreach (var r in rows)
-            Console.WriteLine($"{r.Label,-26} {r.Calls,6} {r.Triangles,7} {r.Batched,7} {Spread(r.Game),18} {Spread(r.Floor),18} {Spread(r.Ratio, "0.00"),18} {Spread(r.CpuRatio, "0.00"),18} {1000.0 / Median(r.Game),5:0} {Median(r.GameP99),6:0.0} {Median(r.Tick),7:0.00} {r.Kept,4:P0} {r.WindowBytes,8:0.0} {r.LoadWorstMicros / 1000.0,11:0.0}");
-        Console.WriteLine("(median of the turns' medians, with the lowest and highest turn in brackets; cpu g/f is game over floor in processor time of all threads, the software renderer's included, which a busy machine disturbs less than the clock; tick is the engine's share of a game frame; kept is the share of frames whose widgets came from the kept picture; load max is the longest frame while the scene loaded)");
+            Console.WriteLine($"{r.Label,-26} {r.Calls,6} {r.Triangles,7} {r.Batched,7} {Spread(r.Game),18} {Spread(r.Floor),18} {Spread(r.Ratio, "0.00"),18} {Spread(r.CpuRatio, "0.00"),18} {1000.0 / Median(r.Game),5:0} {Median(r.GameP99),6:0.0} {Median(r.Tick),7:0.00} {r.Kept,4:P0} {r.Part,4:P0} {r.CpuMs / r.AllGame.Count,6:0.0} {r.WindowBytes,8:0.0} {r.LoadWorstMicros / 1000.0,11:0.0}");
+        Console.WriteLine("(median of the turns' medians, with the lowest and highest turn in brackets; cpu g/f is game over floor in processor time of all threads, the software renderer's included, which a busy machine disturbs less than the clock; tick is the engine's share of a game frame; kept is the share of frames whose widgets came from the kept picture, part the share that drew the widgets after an animated one afresh; load max is the longest frame while the scene loaded)");
+
+        // every screen and panel against the real levels of the same run
+        var levels = rows.Where(r => r.IsLevel).Select(r => 1000.0 / Median(r.AllGame)).ToArray();
+        if (levels.Length == 0) levels = [double.NaN];
+        double levelMedian = Median(levels), levelBest = levels.Max();
+        Console.WriteLine();
+        Console.WriteLine($"screens against the levels: levels at {levels.Min():0}-{levelBest:0} fps, median {levelMedian:0}");
+        var levelCpu = rows.Where(r => r.IsLevel).Select(r => r.CpuMs / r.AllGame.Count).ToArray();
+        if (levelCpu.Length == 0) levelCpu = [double.NaN];
+        Console.WriteLine($"levels' processor time per frame {levelCpu.Min():0.0}-{levelCpu.Max():0.0} ms, median {Median(levelCpu):0.0}");
+        Console.WriteLine($"{"screen",-26} {"fps",5} {"1% low",6} {"vs levels",9} {"vs fastest",10} {"cpu ms",7}");
+        foreach (var r in rows)
+        {
+            if (r.IsLevel || r.Stress) continue;
+            double fps = 1000.0 / Median(r.AllGame), low = 1000.0 / Percentile(r.AllGame, 0.99);
+            Console.WriteLine($"{r.Label,-26} {fps,5:0} {low,6:0} {fps / levelMedian,9:0.00} {fps / levelBest,10:0.00} {r.CpuMs / r.AllGame.Count,7:0.0}");
+        }
+        Console.WriteLine("(fps from the median frame of all turns, 1% low from the slowest 1% of them; vs levels: against the median level's fps, vs fastest: against the fastest level's; cpu ms: processor time of all threads per frame, which a busy machine disturbs less)");
 
         Console.WriteLine();
         Console.WriteLine("growth: game ms per frame (floor ms)");
@@ -238,9 +375,9 @@ internal static class WindowScenes
     {
         if (!VirtualDisplay.EnsureAvailable(out var reason)) { Console.WriteLine($"no display: {reason}"); return; }
         var entries = new List<Entry>();
-        var list = Scenes(entries);
-        string? only = Environment.GetEnvironmentVariable("QUARRIX_BENCH_SCENES");
         var store = new MemoryKeyValueStore();
+        var list = Scenes(entries, store);
+        string? only = Environment.GetEnvironmentVariable("QUARRIX_BENCH_SCENES");
         store.SetInt(SavedKeys.OneTimeHint, 1);
         store.SetInt(SavedKeys.ForMiniHint, 1);
         var options = new DesktopOptions { Width = Width, Height = Height, VSync = false, Audio = false, FitToScreen = false, Resizable = false, Title = "Quarrix window benchmark" };
@@ -256,7 +393,11 @@ internal static class WindowScenes
         foreach (var e in entries)
         {
             if (only is not null ? !only.Split(';').Any(o => e.Label.Contains(o, StringComparison.Ordinal)) : !e.Label.Contains("level 1,", StringComparison.Ordinal) && !e.Label.Contains("level 3,", StringComparison.Ordinal) && !e.Label.Contains("12 (car)", StringComparison.Ordinal) && !e.Label.Contains("50 guards", StringComparison.Ordinal) && !e.Label.Contains("100x100", StringComparison.Ordinal)) continue;
-            LoadAndSettle(app, list.IndexOf(e.Scene));
+            e.Before?.Invoke();
+            LoadAndSettle(app, list.IndexOf(e.Scene), e.Fresh);
+            if (!e.Advert) CloseAdvert(app);
+            e.Open?.Invoke(app);
+            if (e.Open is not null) for (int i = 0; i < 20; i++) app.RunFrame(1f / 60f);
             float dt = e.Live ? 1f / 60f : 0f;
             var whole = new List<double>();
             var parts = new List<double>[variants.Length];
@@ -304,13 +445,14 @@ internal static class WindowScenes
     }
 
     // loads the scene the way the game does (over frames, with its loading screen) and lets it start
-    private static long LoadAndSettle(DesktopApp app, int index)
+    private static long LoadAndSettle(DesktopApp app, int index, bool fresh)
     {
         long worst = 0;
-        if (app.Engine.Scenes.ActiveBuildIndex != index || app.FramesDrawn == 0)
+        if (fresh || app.Engine.Scenes.ActiveBuildIndex != index || app.FramesDrawn == 0)
         {
+            var before = app.Engine.Scenes.Active;
             app.Engine.Scenes.LoadAsync(index);
-            for (int i = 0; i < 2000 && app.Engine.Scenes.ActiveBuildIndex != index; i++)
+            for (int i = 0; i < 2000 && (app.Engine.Scenes.ActiveBuildIndex != index || app.Engine.Scenes.Active == before); i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
                 app.RunFrame(1f / 60f);
@@ -329,6 +471,28 @@ internal static class WindowScenes
         }
         for (int i = 0; i < 20; i++) app.RunFrame(1f / 60f);
         return worst;
+    }
+
+    // the window as it shows, where ImageMagick is at hand, and the frame drawn afresh by a capture (saved without
+    // the window's "screenshot saved" note, which would show in the next grab)
+    private static void Shoot(DesktopApp app, string file)
+    {
+        try
+        {
+            using var grab = Process.Start(new ProcessStartInfo("import", ["-window", "root", file + "-window.png"]) { UseShellExecute = false });
+            grab?.WaitForExit();
+        }
+        catch (System.ComponentModel.Win32Exception) { }
+        if (app.Capture().SavePng(file + ".png")) Console.WriteLine(file + ".png");
+    }
+
+    private static string FileName(string label)
+    {
+        var name = new System.Text.StringBuilder();
+        foreach (char ch in label)
+            if (char.IsAsciiLetterOrDigit(ch)) name.Append(ch);
+            else if (name.Length > 0 && name[^1] != '-') name.Append('-');
+        return name.ToString().TrimEnd('-');
     }
 
     internal static double Median(IReadOnlyList<double> values) => Percentile(values, 0.5);
