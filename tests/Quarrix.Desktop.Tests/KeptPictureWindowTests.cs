@@ -29,6 +29,21 @@ public sealed class KeptPictureWindowTests
         Assert.InRange(widgets.PartlyCachedFrames - part, 27, 30);
         Assert.Equal(whole, widgets.CachedFrames);
         AssertWindowShowsFreshDrawing(app, "bobbing arrow");
+        Assert.Equal(widgets.LastShown - 1, widgets.KeptDraws);
+
+        // everything moves for a few frames (the first widget drawn, say, as the layout slides): nothing can be kept;
+        // once only the arrow moves again, all before it is kept again
+        var backdrop = app.Engine.ActiveScene.Find("Shop Canvas/Backdrop")!.GetComponent<Quarrix.Engine.Image>()!;
+        var colour = backdrop.Color;
+        for (int i = 0; i < 4; i++)
+        {
+            backdrop.Color = System.Drawing.Color.FromArgb(255, colour.R, colour.G, (colour.B + 1 + i) % 256);
+            app.RunFrame(1f / 60f);
+        }
+        backdrop.Color = colour;
+        Step(app, 10);
+        Assert.Equal(widgets.LastShown - 1, widgets.KeptDraws);
+        AssertWindowShowsFreshDrawing(app, "bobbing arrow after a change to all");
 
         // once the hint is done the list stands still, and a few frames later it is all one picture again
         SellHints.SellStones = 2;

@@ -34,11 +34,13 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
     private int _keptCount;
     private bool _changedLastFrame;
     private int _stillFrames;
+    private int _grownFrames, _grownMin;
 
     // the values before the first draw: the target's size and scale
     private const int HeaderLength = 3;
 
     // an animated widget's draws and those after it are drawn afresh until the list has stood still this long
+    // (or, past the picture, for this long up to a later draw)
     private const int StillFramesToKeepAll = 3;
 
     /// <summary>Frames whose widgets were all drawn from the picture kept from an earlier frame.</summary>
@@ -48,6 +50,10 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
     public long PartlyCachedFrames { get; private set; }
 
     public int LastCount => _draws.Count;
+
+    /// <summary>Of the last frame's shown draws (<see cref="LastShown"/>), how many came from the kept picture.</summary>
+    public int KeptDraws => _keptCount;
+    public int LastShown => _shown.Count;
 
     /// <summary>Widget draws left out in the last frame because opaque panels drawn later cover them whole.</summary>
     public int LastHidden { get; private set; }
@@ -119,12 +125,20 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
         int same = _cacheValid && w == _cacheW && h == _cacheH ? SameAsCached() : -1;
         if (same == count && count == _cachedSigStarts.Count) _stillFrames++;
         else _stillFrames = 0;
-        if (same < _keptCount || (_keptCount < count && _stillFrames >= StillFramesToKeepAll))
+        // how far the list has stood still over the last frames, past what the picture holds
+        if (same > _keptCount)
+        {
+            _grownMin = _grownFrames == 0 ? same : Math.Min(_grownMin, same);
+            _grownFrames++;
+        }
+        else _grownFrames = 0;
+        if (same < _keptCount)
         {
             // a change once (a press, a new page) is kept whole at once; changes frame after frame keep the part before them
-            int keep = same >= 0 && _changedLastFrame && _stillFrames == 0 ? same : count;
-            Keep(canvas, w, h, keep);
+            Keep(canvas, w, h, same >= 0 && _changedLastFrame && _stillFrames == 0 ? same : count);
         }
+        // the moving part settled, or moved further on (a slide that ended while an arrow still bobs): keep more
+        else if (_grownFrames >= StillFramesToKeepAll) Keep(canvas, w, h, _stillFrames >= StillFramesToKeepAll ? count : _grownMin);
         else if (_keptCount == count) CachedFrames++;
         else PartlyCachedFrames++;
         _changedLastFrame = same != count || count != _cachedSigStarts.Count;
@@ -156,6 +170,7 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
         _keptCount = keep;
         _cacheValid = true;
         _stillFrames = 0;
+        _grownFrames = 0;
         if (keep == 0) return;
         Raylib.BeginTextureMode(_cache);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
