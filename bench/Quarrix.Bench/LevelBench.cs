@@ -53,6 +53,10 @@ internal sealed class LevelFrameBench : IBenchmark
         _runner.Input.HoldKey(Key.D);
     }
 
+    // twenty seconds first: the first chase of each kind of agent maps its regions, the first blasts fill the
+    // kept copies; what is measured after is the level in steady play
+    public int WarmupFrames => 1200;
+
     public void Frame()
     {
         if (++_frame % 240 == 0) _runner.Input.ReleaseKey(Key.D);
