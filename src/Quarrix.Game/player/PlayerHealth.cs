@@ -28,7 +28,8 @@ public class PlayerHealth : Component
 
     protected override void Update()
     {
-        if (HealthText is not null) HealthText.Text = _text.For(SceneChecks.Whole(health));
+        // harm keeps landing after death (water, a blast): the read-out stops at 0 rather than counting below
+        if (HealthText is not null) HealthText.Text = _text.For(Math.Max(0, SceneChecks.Whole(health)));
         if (HealthSlider is not null) HealthSlider.Value = health;
         // shown at 25 or less, hidden again at 25 or more: visible exactly below 25
         if (health <= 25f) TakeDamageAnim?.SetActive(true);

@@ -57,7 +57,7 @@ public sealed class PlayerHealthTests
     [InlineData(25f, false, " 25%")]
     [InlineData(25.1f, false, " 25%")]
     [InlineData(24.3f, true, " 24%")]
-    [InlineData(-20f, true, " -20%")]
+    [InlineData(-20f, true, " 0%")] // harm after death does not count the read-out below 0
     public void The_low_health_overlay_shows_exactly_below_25(float health, bool overlay, string text)
     {
         _health.health = health;
