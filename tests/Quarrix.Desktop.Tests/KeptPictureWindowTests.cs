@@ -54,6 +54,44 @@ public sealed class KeptPictureWindowTests
         AssertWindowShowsFreshDrawing(app, "still");
     }
 
+    [WindowFact(Needs = ["import"])]
+    public void The_kept_picture_goes_over_the_view_only_where_widgets_reach_and_the_window_shows_what_a_fresh_drawing_shows()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(SavedKeys.OneTimeHint, 1);
+        store.SetInt(SavedKeys.ForMiniHint, 1);
+        var options = new DesktopOptions { Width = W, Height = H, VSync = false, Audio = false, FitToScreen = false, Resizable = false, Title = "Quarrix kept tiles" };
+        using var app = new DesktopApp(GameScenes.Create(), new DesktopHost(options, store, new Log()));
+        app.Launch(app.Engine.Scenes.BuildList.IndexOf(Levels.All[0].Name));
+        Step(app, 30);
+        for (int i = 0; i < 600 && app.Engine.Ads.Overlay is { } o; i++)
+        {
+            if (o.CanClose) o.Close();
+            app.RunFrame(1f / 60f);
+        }
+        // the level stands still: its HUD is all one picture, drawn over a part of the view only
+        for (int i = 0; i < 10; i++) app.RunFrame(0f);
+        var widgets = app.Renderer.Widgets!;
+        Assert.Equal(widgets.LastShown, widgets.KeptDraws);
+        var (marked, all) = widgets.KeptTiles;
+        Assert.InRange(marked, 1, all * 2 / 3);
+        AssertWindowShowsFreshDrawing(app, "level HUD");
+
+        // settings over the paused level, and the shop, whose backdrop fills the screen
+        app.Engine.Scenes.Active.FindComponent<Settings>()!.SettingsButton();
+        app.RunFrame(1f / 60f);
+        app.Engine.Scenes.Active.FindComponent<SettingsTabs>()!.Select(0);
+        Step(app, 20);
+        Assert.Equal(widgets.LastShown, widgets.KeptDraws);
+        AssertWindowShowsFreshDrawing(app, "settings");
+
+        app.Engine.Scenes.Load(SceneNames.GunShop);
+        Step(app, 60);
+        Assert.Equal(widgets.LastShown, widgets.KeptDraws);
+        Assert.Equal(all, widgets.KeptTiles.Marked);
+        AssertWindowShowsFreshDrawing(app, "shop");
+    }
+
     private static void Step(DesktopApp app, int frames)
     {
         for (int i = 0; i < frames; i++) app.RunFrame(1f / 60f);

@@ -32,6 +32,24 @@ internal sealed class TextPainter
         }
     }
 
+    /// <summary>The box <see cref="DrawInRect"/> lays the same text out in (its shadow aside).</summary>
+    public Rectangle Bounds(string text, Rectangle rect, float size, float alignX = 0f, float alignY = 0f, float? wrapWidth = null)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0.5f) return new Rectangle(rect.X, rect.Y, 0f, 0f);
+        float lineHeight = size * 1.15f;
+        BreakLines(text, wrapWidth ?? rect.Width, size);
+        float y = rect.Y + (rect.Height - _lines.Count * lineHeight) * alignY;
+        float x0 = float.MaxValue, x1 = float.MinValue;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            float w = _font.Measure(text.AsSpan(_lines[i].Start, _lines[i].Length), size).X;
+            float x = rect.X + (rect.Width - w) * alignX;
+            x0 = MathF.Min(x0, x);
+            x1 = MathF.Max(x1, x + w);
+        }
+        return new Rectangle(x0, y, x1 - x0, _lines.Count * lineHeight);
+    }
+
     // greedy word wrap; explicit newlines always break
     private void BreakLines(string text, float width, float size)
     {

@@ -36,6 +36,12 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
     private int _stillFrames;
     private int _grownFrames, _grownMin;
 
+    // the picture goes over the view only in the tiles its widgets reach: most of a HUD's screen is clear, and
+    // blending the whole of it costs a software renderer milliseconds a frame
+    private const int Tile = 64;
+    private bool[] _tiles = Array.Empty<bool>();
+    private int _tileCols, _tileRows, _tilesMarked;
+
     // the values before the first draw: the target's size and scale
     private const int HeaderLength = 3;
 
@@ -54,6 +60,9 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
     /// <summary>Of the last frame's shown draws (<see cref="LastShown"/>), how many came from the kept picture.</summary>
     public int KeptDraws => _keptCount;
     public int LastShown => _shown.Count;
+
+    /// <summary>Of the tiles the target splits into, how many the kept picture is drawn over, and all of them.</summary>
+    public (int Marked, int All) KeptTiles => (_tilesMarked, _tiles.Length);
 
     /// <summary>Widget draws left out in the last frame because opaque panels drawn later cover them whole.</summary>
     public int LastHidden { get; private set; }
@@ -150,7 +159,7 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
         if (_keptCount > 0)
         {
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Raylib.DrawTexturePro(_cache.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+            DrawKeptTiles(w, h);
             Raylib.EndBlendMode();
         }
         if (_keptCount < count) DrawList(canvas, _shown[_keptCount], _draws.Count);
@@ -166,12 +175,18 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
             _cache = Raylib.LoadRenderTexture(w, h);
             _cacheW = w;
             _cacheH = h;
+            _tileCols = (w + Tile - 1) / Tile;
+            _tileRows = (h + Tile - 1) / Tile;
+            _tiles = new bool[_tileCols * _tileRows];
         }
         _keptCount = keep;
         _cacheValid = true;
         _stillFrames = 0;
         _grownFrames = 0;
+        Array.Clear(_tiles);
+        _tilesMarked = 0;
         if (keep == 0) return;
+        MarkTiles(canvas, keep < _shown.Count ? _shown[keep] : _draws.Count);
         Raylib.BeginTextureMode(_cache);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // colour blended as usual, coverage added up: the picture holds premultiplied colour
@@ -180,6 +195,89 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
         DrawList(canvas, 0, keep < _shown.Count ? _shown[keep] : _draws.Count);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+    }
+
+    // marks the tiles the draws before `to` may put a pixel in
+    private void MarkTiles(UiCanvas canvas, int to)
+    {
+        float s = canvas.CanvasScale;
+        for (int i = 0; i < to; i++)
+        {
+            if (_hidden[i]) continue;
+            var d = _draws[i];
+            var r = Scaled(d.TopLeftRect, s);
+            // a few pixels round the rectangle for edges' smoothing and a button's drop shadow, and what
+            // reaches further: outlines, a slider's handle, a joystick's handle, text
+            var reach = Grow(r, 2f + 4f * s);
+            switch (d.Widget)
+            {
+                case Button b: reach = Grow(reach, b.OutlineWidth * s + MathF.Max(2f, 3f * s)); break;
+                case Quarrix.Engine.Image img: reach = Grow(reach, img.OutlineWidth * s); break;
+                case Slider: reach = Grow(reach, r.Height * 0.8f); break;
+                case Label l: reach = Union(reach, LabelReach(canvas.Text, l, r, s)); break;
+                case Joystick j:
+                    float radius = MathF.Min(r.Width, r.Height) * 0.5f;
+                    reach = Union(reach, Grow(r, j.HandleOffset.Length() * s + radius * j.HandleSize));
+                    break;
+            }
+            if (d.Clipped) reach = Intersect(reach, Scaled(d.ClipTopLeft, s));
+            if (reach.Width <= 0f || reach.Height <= 0f) continue;
+            int c0 = Math.Max(0, (int)MathF.Floor(reach.X / Tile)), c1 = Math.Min(_tileCols - 1, (int)MathF.Floor((reach.X + reach.Width) / Tile));
+            int r0 = Math.Max(0, (int)MathF.Floor(reach.Y / Tile)), r1 = Math.Min(_tileRows - 1, (int)MathF.Floor((reach.Y + reach.Height) / Tile));
+            for (int row = r0; row <= r1; row++)
+                for (int col = c0; col <= c1; col++)
+                {
+                    ref bool t = ref _tiles[row * _tileCols + col];
+                    if (!t) _tilesMarked++;
+                    t = true;
+                }
+        }
+    }
+
+    // the text's laid-out box with its outline and shadow, and a margin for glyphs that overhang their advance
+    private static Rectangle LabelReach(TextPainter text, Label l, Rectangle r, float s)
+    {
+        if (string.IsNullOrEmpty(l.Text)) return r;
+        var (ax, ay) = Align(l.Alignment);
+        float size = l.FontSize * s;
+        if (l.ShrinkToFit) size = l.FittedSize(size, text.Font.Measure(l.Text, size).X, r.Width);
+        var box = text.Bounds(l.Text, r, size, ax, ay, l.WordWrap ? r.Width : 0f);
+        float spill = size * 0.25f + 2f;
+        if (l.OutlineColor.A > 0 && l.OutlineWidth > 0) spill += l.OutlineWidth * s;
+        if (l.ShadowColor.A > 0) spill += MathF.Max(MathF.Abs(l.ShadowOffset.X), MathF.Abs(l.ShadowOffset.Y)) * s;
+        return Grow(box, spill);
+    }
+
+    // the kept picture's marked tiles, each row's runs of them as one quad
+    private void DrawKeptTiles(int w, int h)
+    {
+        if (_tilesMarked == _tiles.Length)
+        {
+            Raylib.DrawTexturePro(_cache.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+            return;
+        }
+        for (int row = 0; row < _tileRows; row++)
+        {
+            int y = row * Tile, th = Math.Min(Tile, h - y);
+            int col = 0;
+            while (col < _tileCols)
+            {
+                if (!_tiles[row * _tileCols + col]) { col++; continue; }
+                int start = col;
+                while (col < _tileCols && _tiles[row * _tileCols + col]) col++;
+                int x = start * Tile, tw = Math.Min(col * Tile, w) - x;
+                // the picture's rows run bottom up
+                Raylib.DrawTexturePro(_cache.Texture, new Rectangle(x, h - y - th, tw, -th), new Rectangle(x, y, tw, th), Vector2.Zero, 0f, Color.White);
+            }
+        }
+    }
+
+    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
     }
 
     // the draws from index `from` up to `to` (not included), less those hidden under opaque panels
