@@ -368,7 +368,11 @@ internal static class WindowScenes
         ("no ads", (DrawPasses)(1 << 18)),
         ("interface only", (DrawPasses)0xfffe),
         ("nothing", (DrawPasses)0xffff),
+        // nothing left out: the kept interface picture blended whole rather than tile by tile
+        ("whole picture", WholePicture),
     ];
+
+    private const DrawPasses WholePicture = (DrawPasses)(1 << 30);
 
     /// <summary>Per scene, the frame's median with each pass left out, against the whole frame in the same turns.</summary>
     public static void Passes()
@@ -408,15 +412,18 @@ internal static class WindowScenes
                 {
                     app.Renderer.Skipped = DrawPasses.None;
                     app.Renderer.SkippedLayers = 0;
+                    if (app.Renderer.Widgets is { } all) all.WholePicture = false;
                     whole.Add(Turn(app, dt, samples));
                     // the bits above the passes name interface layers from the bottom
                     app.Renderer.Skipped = variants[v].Skip & (DrawPasses)0xffff;
-                    app.Renderer.SkippedLayers = (int)variants[v].Skip >> 16;
+                    app.Renderer.SkippedLayers = (int)(variants[v].Skip & ~WholePicture) >> 16;
+                    if (app.Renderer.Widgets is { } widgets) widgets.WholePicture = (variants[v].Skip & WholePicture) != 0;
                     parts[v].Add(Turn(app, dt, samples));
                 }
             }
             app.Renderer.Skipped = DrawPasses.None;
             app.Renderer.SkippedLayers = 0;
+            if (app.Renderer.Widgets is { } shown) shown.WholePicture = false;
             double w = Median(whole);
             Console.Write($"{e.Label,-26} {w,8:0.00}");
             for (int v = 0; v < parts.Length; v++) Console.Write($" {Median(parts[v]) - w,14:+0.00;-0.00}");

@@ -61,6 +61,9 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
     public int KeptDraws => _keptCount;
     public int LastShown => _shown.Count;
 
+    /// <summary>Blends the whole kept picture over the view, not only its marked tiles: what the tiles save, measured.</summary>
+    public bool WholePicture { get; set; }
+
     /// <summary>Of the tiles the target splits into, how many the kept picture is drawn over, and all of them.</summary>
     public (int Marked, int All) KeptTiles => (_tilesMarked, _tiles.Length);
 
@@ -251,7 +254,7 @@ internal sealed class WidgetLayer : IUiLayer, IDisposable
     // the kept picture's marked tiles, each row's runs of them as one quad
     private void DrawKeptTiles(int w, int h)
     {
-        if (_tilesMarked == _tiles.Length)
+        if (WholePicture || _tilesMarked == _tiles.Length)
         {
             Raylib.DrawTexturePro(_cache.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
             return;
