@@ -20,6 +20,12 @@ public static class GameScenes
         foreach (var level in CarLevels.All) list.Add(level.Name, LevelBuilder.For(level));
         foreach (var level in SecondActLevels.All) list.Add(level.Name, LevelBuilder.For(level));
         foreach (var level in ThirdActLevels.All) list.Add(level.Name, LevelBuilder.For(level));
+        // the drawn levels are drawn when first built, so a start does not pay for seventy-five maps
+        for (int n = GeneratedLevels.First; n <= GeneratedLevels.Last; n++)
+        {
+            int number = n;
+            list.Add(SceneNames.Level(number), scene => LevelBuilder.For(GeneratedLevels.Level(number))(scene));
+        }
         // after the levels, which must stay consecutive from build index 3
         list.Add(SceneNames.MiniGame, MiniGameArena.Build);
         return list;

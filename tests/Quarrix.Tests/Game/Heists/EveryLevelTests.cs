@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Quarrix.Engine;
@@ -11,7 +12,8 @@ namespace Quarrix.Tests.Game.Heists;
 /// <summary>
 /// Every level of the build list, played side by side (one game per thread): the level bot wins each within a
 /// limit of simulated play, through the player's own inputs, and a player who heads straight for the stone and never shoots loses each
-/// (a guard reaches the stone, or health runs out). The slowest levels are printed first, with what each cost.
+/// (a guard reaches the stone, or health runs out). The slowest levels are printed first, with what each cost,
+/// then the ones slowest to play on this machine. A drawn level that fails names the next seed that works.
 /// </summary>
 public class EveryLevelTests(ITestOutputHelper output)
 {
@@ -24,7 +26,7 @@ public class EveryLevelTests(ITestOutputHelper output)
     internal static readonly ParallelOptions Sharing = new() { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) };
 
     internal sealed record Outcome(string Level, bool Won, float Seconds, int Shots, float Damage, int Money, int Strikes, int Heals,
-        bool PassiveLost, float PassiveSeconds, string Where);
+        bool PassiveLost, float PassiveSeconds, string Where, double RunSeconds = 0);
 
     private static ScreenRun Open(BuildList? list, int buildIndex, out HeistBot bot)
     {
@@ -77,16 +79,55 @@ public class EveryLevelTests(ITestOutputHelper output)
         var failures = new ConcurrentBag<string>();
         Parallel.For(0, levels, EveryLevelTests.Sharing, i =>
         {
-            try { outcomes.Add(Play(null, GameScenes.FirstLevelIndex + i)); }
-            catch (Exception e) { failures.Add($"{list.NameOf(GameScenes.FirstLevelIndex + i)}: {e.Message}"); }
+            int buildIndex = GameScenes.FirstLevelIndex + i;
+            long start = Stopwatch.GetTimestamp();
+            try
+            {
+                var o = Play(null, buildIndex) with { RunSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds };
+                outcomes.Add(o);
+                if (o.Won && o.PassiveLost) return;
+                string why = o.Won ? $"{o.Level} not lost by a passive player in {LoseWithin} s" : $"{o.Level} not won in {WinWithin} s: {o.Where}";
+                failures.Add(DrawnNumber(o.Level) is int n ? why + "; " + NextSeed(n) : why);
+            }
+            catch (Exception e) { failures.Add($"{list.NameOf(buildIndex)}: {e.Message}"); }
         });
 
         output.WriteLine(Table(outcomes));
+        output.WriteLine("slowest to play here (seconds of this machine, both runs):");
+        foreach (var o in outcomes.OrderByDescending(o => o.RunSeconds).Take(10))
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {o.Level,-10} {o.RunSeconds,6:0.0}"));
 
-        Assert.Empty(failures);
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.Order(StringComparer.Ordinal)));
         Assert.Equal(levels, outcomes.Count);
-        Assert.All(outcomes, o => Assert.True(o.Won, $"{o.Level} not won in {WinWithin} s: {o.Where}"));
-        Assert.All(outcomes, o => Assert.True(o.PassiveLost, $"{o.Level} not lost by a passive player in {LoseWithin} s"));
+    }
+
+    // how many seeds past a failing drawn level's the search tries before it gives up on naming a replacement
+    private const int SeedsToTry = 12;
+
+    private static int? DrawnNumber(string level) =>
+        int.TryParse(level.AsSpan(SceneNames.LevelPrefix.Length), CultureInfo.InvariantCulture, out int n) && n >= GeneratedLevels.First ? n : null;
+
+    /// <summary>For a drawn level that fails: the next seed whose level the bot wins and a passive player loses, to pin in its place.</summary>
+    internal static string NextSeed(int number)
+    {
+        for (int seed = GeneratedLevels.SeedOf(number) + 1; seed <= GeneratedLevels.SeedOf(number) + SeedsToTry; seed++)
+        {
+            var o = TryDrawn(number, seed);
+            if (o.Won && o.PassiveLost) return $"pin seed {seed} for level {number}";
+        }
+        return $"no seed of the next {SeedsToTry} works for level {number}";
+    }
+
+    private static Outcome TryDrawn(int number, int seed)
+    {
+        var level = LevelGenerator.Make(number, seed);
+        var list = GameScenes.Screens();
+        list.Add(level.Name, LevelBuilder.For(level));
+        try { return Play(list, GameScenes.FirstLevelIndex); }
+        catch (Exception e) when (e is InvalidOperationException or Xunit.Sdk.XunitException)
+        {
+            return new Outcome(level.Name, false, 0f, 0, 0f, 0, 0, 0, false, 0f, e.Message);
+        }
     }
 
     /// <summary>One line a level, the slowest first.</summary>

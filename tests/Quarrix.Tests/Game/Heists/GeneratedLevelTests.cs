@@ -1,21 +1,17 @@
-using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using Quarrix.Engine;
 using Quarrix.Game;
-using Xunit.Abstractions;
 
 namespace Quarrix.Tests.Game.Heists;
 
 /// <summary>
-/// The drawn levels: a seed always draws the same map, and every pinned seed draws a level the bot wins and a
-/// passive player loses. When one does not, the failure names the next seed that does, to pin in its place.
+/// The drawn levels: a seed always draws the same map, and the maps grow with the number. That the bot wins each
+/// and a passive player loses it is proved with the rest of the build list (EveryLevelTests), whose failure names
+/// the next seed that works.
 /// </summary>
-public class GeneratedLevelTests(ITestOutputHelper output)
+public class GeneratedLevelTests
 {
-    // how many seeds past a failing one the test tries before it gives up on naming a replacement
-    private const int SeedsToTry = 12;
-
     [Fact]
     public void A_seed_draws_the_same_maps_every_time_and_everywhere()
     {
@@ -46,37 +42,4 @@ public class GeneratedLevelTests(ITestOutputHelper output)
     }
 
     private static int Count(LevelData level, char c) => level.Map.Sum(row => row.Count(x => x == c));
-
-    [Fact]
-    public void Every_pinned_seed_draws_a_level_the_bot_wins_and_a_passive_player_loses()
-    {
-        var outcomes = new ConcurrentBag<EveryLevelTests.Outcome>();
-        var failures = new ConcurrentBag<string>();
-        Parallel.For(GeneratedLevels.First, GeneratedLevels.Last + 1, EveryLevelTests.Sharing, n =>
-        {
-            var o = Try(n, GeneratedLevels.SeedOf(n));
-            outcomes.Add(o);
-            if (o.Won && o.PassiveLost) return;
-            for (int seed = GeneratedLevels.SeedOf(n) + 1; seed <= GeneratedLevels.SeedOf(n) + SeedsToTry; seed++)
-            {
-                var next = Try(n, seed);
-                if (next.Won && next.PassiveLost) { failures.Add($"level {n}: pin seed {seed}"); return; }
-            }
-            failures.Add($"level {n}: no seed of the next {SeedsToTry} works");
-        });
-        output.WriteLine(EveryLevelTests.Table(outcomes));
-        Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f, StringComparer.Ordinal)));
-    }
-
-    private static EveryLevelTests.Outcome Try(int number, int seed)
-    {
-        var level = LevelGenerator.Make(number, seed);
-        var list = GameScenes.Screens();
-        list.Add(level.Name, LevelBuilder.For(level));
-        try { return EveryLevelTests.Play(list, GameScenes.FirstLevelIndex); }
-        catch (Exception e) when (e is InvalidOperationException or Xunit.Sdk.XunitException)
-        {
-            return new EveryLevelTests.Outcome(level.Name, false, 0f, 0, 0f, 0, 0, 0, false, 0f, e.Message);
-        }
-    }
 }

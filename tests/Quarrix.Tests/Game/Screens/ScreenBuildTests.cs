@@ -17,8 +17,12 @@ public class ScreenBuildTests
         Assert.Equal(SceneNames.Mode, list.NameOf(2));
         // the shop's equip loads the scene after it
         Assert.Equal(SceneNames.Mode, list.NameOf(list.IndexOf(SceneNames.GunShop) + 1));
-        int levels = Heists.HandMadeLevels.All.Length;
+        // the hand-made levels, then the drawn ones straight after, to the end of the level list's offset table
+        Assert.Equal(GeneratedLevels.First, Heists.HandMadeLevels.All.Length + 1);
+        int levels = GeneratedLevels.Last;
+        Assert.Equal(105, levels);
         Assert.Equal(levels, GameScenes.LevelCount(list));
+        Assert.Equal(SceneNames.MiniGame, list.NameOf(levels + 3));
         // level n at build index n + 2, named for its place in the running order
         for (int n = 1; n <= levels; n++) Assert.Equal(SceneNames.Level(n), list.NameOf(n + 2));
 

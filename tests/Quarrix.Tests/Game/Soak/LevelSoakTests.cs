@@ -62,10 +62,7 @@ public sealed class LevelSoakTests(ITestOutputHelper output)
         return seed;
     }
 
-    private static string? ThemeOf(string level) =>
-        HandMadeLevels.Named(level)?.Theme.Name
-        ?? (int.TryParse(level.AsSpan(SceneNames.LevelPrefix.Length), out int n) && n >= GeneratedLevels.First && n <= GeneratedLevels.Last
-            ? LevelGenerator.ThemeOf(n).Name : null);
+    private static string? ThemeOf(string level) => HandMadeLevels.Any(level)?.Theme.Name;
 
     private void Soak(int buildIndex, int seed, bool measureHeap)
     {
