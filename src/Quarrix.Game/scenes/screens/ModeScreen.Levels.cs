@@ -5,10 +5,35 @@ namespace Quarrix.Game;
 
 public static partial class ModeScreen
 {
-    public const float TileWidth = 260f, TileHeight = 320f, TileGap = 40f, ListPadding = 60f;
+    public const float TileWidth = 130f, TileHeight = 130f, ColumnStep = 150f, RowStep = 144f, ListPadding = 60f;
+
+    /// <summary>A page of the list: the 24 levels the level list scrolls to together, in rows of eight.</summary>
+    public const int PerPage = 24, Columns = 8;
 
     /// <summary>Where the level list puts its content for levels 1 to 24, less half the screen width.</summary>
     public const int FirstPageOffset = 4500;
+
+    /// <summary>
+    /// Where page p starts in the content, right of the first tile: as far as the level list moves the content
+    /// for that page, so the page it scrolls to stands at the list's left edge (pages past the table go on at its
+    /// last step).
+    /// </summary>
+    public static float PageStart(int page)
+    {
+        int known = page;
+        while (known > 0 && LevelSelection.PageOffset(known * PerPage + 1) is null) known--;
+        float start = FirstPageOffset - (LevelSelection.PageOffset(known * PerPage + 1) ?? FirstPageOffset);
+        return start + (page - known) * Columns * ColumnStep;
+    }
+
+    /// <summary>The centre of tile i (level i + 1) in the content, from its left edge and its middle row.</summary>
+    public static Vector2 TileSpot(int i)
+    {
+        int inPage = i % PerPage;
+        float x = ListPadding + PageStart(i / PerPage) + inPage % Columns * ColumnStep + TileWidth / 2f;
+        float y = (1 - inPage / Columns) * RowStep;
+        return new Vector2(x, y);
+    }
 
     private static void BuildLevelList(Scene scene, SceneObject canvas, GameManager manager, ForMode mode,
         LevelSelection selection, LevelBadges badges, HeistsDone done, ModeMoneyControl money)
@@ -43,25 +68,26 @@ public static partial class ModeScreen
         for (int i = 0; i < count; i++)
         {
             int buildIndex = GameScenes.FirstLevelIndex + i;
-            float x = ListPadding + i * (TileWidth + TileGap);
-            var tile = UiKit.Button(content.Object, SceneNames.Level(i + 1), "", ButtonStyle.Tile, UiKit.Left, new Vector2(x, 0f),
-                new Vector2(TileWidth, TileHeight), () => manager.LoadFixedLevel(buildIndex), radius: 28f, shine: false);
+            var spot = TileSpot(i);
+            var tile = UiKit.Button(content.Object, SceneNames.Level(i + 1), "", ButtonStyle.Tile, UiKit.Left,
+                new Vector2(spot.X - TileWidth / 2f, spot.Y), new Vector2(TileWidth, TileHeight), () => manager.LoadFixedLevel(buildIndex),
+                radius: 22f, shine: false);
             tile.OutlineColor = Palette.NavyEdge;
             tile.OutlineWidth = 3f;
             var face = UiKit.FaceOf(tile);
-            UiKit.Text(face, "Caption", "LEVEL", TextSize.Body, Palette.TextMuted, UiKit.Top, new Vector2(0f, -26f), new Vector2(220f, 40f));
-            UiKit.Emboss(UiKit.Text(face, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 128f,
-                Palette.Gold, UiKit.Center, new Vector2(0f, 10f), new Vector2(240f, 150f)), 4f, 6f);
-            locks[i] = UiKit.Lock(face, "Lock", UiKit.Bottom, new Vector2(0f, 36f), 64f, Palette.TextMuted).Object;
-            checks[i] = UiKit.Check(face, "Won", UiKit.Bottom, new Vector2(0f, 32f), 70f).Object;
+            UiKit.Text(face, "Caption", "LEVEL", TextSize.Caption - 6f, Palette.TextMuted, UiKit.Top, new Vector2(0f, -8f), new Vector2(120f, 24f));
+            UiKit.Emboss(UiKit.Text(face, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 52f,
+                Palette.Gold, UiKit.Center, new Vector2(0f, 4f), new Vector2(126f, 62f)), 3f, 4f);
+            locks[i] = UiKit.Lock(face, "Lock", UiKit.Bottom, new Vector2(0f, 8f), 28f, Palette.TextMuted).Object;
+            checks[i] = UiKit.Check(face, "Won", UiKit.Bottom, new Vector2(0f, 6f), 32f).Object;
             // the level to play next: an emerald ring round the tile and a play tag
-            var mark = UiKit.Fill(face, "Next", System.Drawing.Color.Transparent, 28f);
+            var mark = UiKit.Fill(face, "Next", System.Drawing.Color.Transparent, 22f);
             mark.OutlineColor = Palette.Emerald;
-            mark.OutlineWidth = 5f;
-            var play = UiKit.Box(mark.Object, "Tag", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(180f, 64f), Palette.Emerald, 32f);
+            mark.OutlineWidth = 4f;
+            var play = UiKit.Box(mark.Object, "Tag", UiKit.Bottom, new Vector2(0f, 7f), new Vector2(90f, 30f), Palette.Emerald, 15f);
             play.OutlineColor = Palette.EmeraldDeep;
-            play.OutlineWidth = 3f;
-            UiKit.FillText(play.Object, "Label", "PLAY", 34f, Palette.TextDark);
+            play.OutlineWidth = 2f;
+            UiKit.FillText(play.Object, "Label", "PLAY", 20f, Palette.TextDark);
             next[i] = mark.Object;
             buttons[i] = tile;
         }
@@ -84,14 +110,17 @@ public static partial class ModeScreen
     private static Widget LayOutContent(Scene scene, ScrollList view, int count)
     {
         var viewRect = view.WorldRect;
-        float tiles = 2f * ListPadding + count * TileWidth + Math.Max(0, count - 1) * TileGap;
-        float width = MathF.Max(viewRect.Width, tiles);
+        // the last page rests at the list's left edge with the list's width beyond it, so a drag there does not jump
+        int pages = Math.Max(1, (count + PerPage - 1) / PerPage);
+        float tiles = count == 0 ? 2f * ListPadding : TileSpot(count - 1).X + TileWidth / 2f + ListPadding;
+        float lastPage = pages > 1 ? ListPadding + PageStart(pages - 1) + viewRect.Width : 0f;
+        float width = MathF.Max(MathF.Max(viewRect.Width, tiles), lastPage);
         int screenWidth = scene.Engine.Platform.ScreenSize.Width;
         float pivotX = FirstPageOffset + screenWidth / 2;
         var content = view.Object.CreateChild("LevelScroll").AddComponent<Widget>();
         content.AnchorMin = new Vector2(0f, 0.5f);
         content.AnchorMax = new Vector2(0f, 0.5f);
-        content.SizeDelta = new Vector2(width, TileHeight + 40f);
+        content.SizeDelta = new Vector2(width, 2f * RowStep + TileHeight + 20f);
         content.Pivot = new Vector2((pivotX - viewRect.X) / width, 0.5f);
         content.AnchoredPosition = new Vector2(pivotX - viewRect.X, 0f);
         return content;

@@ -202,4 +202,28 @@ public class ModeScreenTests
         Assert.Equal(SceneNames.Mode, s.Scene.Name);
         Assert.Equal(40, s.Store.GetInt(SavedKeys.MoneyAmount));
     }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 1080)]
+    [InlineData(2560, 1080)]
+    public void With_every_level_in_the_list_each_page_of_the_offset_table_shows_the_level_to_play_next(int width, int height)
+    {
+        foreach (int level in new[] { 1, 24, 25, 30, 48, 49, 72, 73, 96, 97, 105 })
+        {
+            var s = new ScreenRun(levels: 105, screen: (width, height), seed: st => st.SetInt(SavedKeys.LevelAt, level + 2)).Open(SceneNames.Mode);
+            s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
+            var view = s.Widget<ScrollList>(List).WorldRect;
+            var tile = Tile(s, level);
+            var at = tile.WorldRect;
+            Assert.True(at.XMin >= view.XMin && at.XMax <= view.XMax && at.YMin >= view.YMin && at.YMax <= view.YMax,
+                $"level {level} at {at} is outside the list {view}");
+            // only it can be started, and a press on it lands on it
+            Assert.True(tile.Interactable);
+            Assert.False(Tile(s, level == 1 ? 2 : level - 1).Interactable);
+            s.Tap(tile);
+            Assert.True(s.WaitForScene(SceneNames.Level(level)));
+            Assert.Equal(level + 2, s.Scene.BuildIndex);
+        }
+    }
 }
