@@ -130,13 +130,37 @@ public class EveryLevelTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>One line a level, the slowest first.</summary>
+    /// <summary>One line a level, the slowest first: what the bot's win cost, how long a passive player lasted, what the map holds.</summary>
     internal static string Table(IEnumerable<Outcome> outcomes)
     {
-        var table = new StringBuilder("level      won   time(s) shots damage money strikes heals  passive lost at(s)\n");
+        var table = new StringBuilder("level      won   time(s) shots damage money strikes heals  passive lost at(s)  hazards\n");
         foreach (var o in outcomes.OrderByDescending(o => o.Seconds))
             table.Append(CultureInfo.InvariantCulture,
-                $"{o.Level,-10} {(o.Won ? "yes" : "NO"),-5} {o.Seconds,7:0.0} {o.Shots,5} {o.Damage,6:0} {o.Money,5} {o.Strikes,7} {o.Heals,5}  {(o.PassiveLost ? o.PassiveSeconds.ToString("0.0", CultureInfo.InvariantCulture) : "NOT LOST"),16}\n");
+                $"{o.Level,-10} {(o.Won ? "yes" : "NO"),-5} {o.Seconds,7:0.0} {o.Shots,5} {o.Damage,6:0} {o.Money,5} {o.Strikes,7} {o.Heals,5}  {(o.PassiveLost ? o.PassiveSeconds.ToString("0.0", CultureInfo.InvariantCulture) : "NOT LOST"),16}  {Hazards(o.Level)}\n");
         return table.ToString();
+    }
+
+    // the map legend's hunters and hazards, counted
+    private static readonly (char Cell, string Name)[] Kinds =
+    [
+        ('G', "guards"), ('Z', "police"), ('H', "helicopter"), ('v', "boats"), ('V', "waiting boats"), ('f', "sharks"),
+        ('k', "skeletons"), ('b', "barrels"), ('_', "pits"), ('~', "water"), ('>', "trucks"), ('<', "trucks"), ('A', "car"),
+    ];
+
+    internal static string Hazards(string level)
+    {
+        if (HandMadeLevels.Any(level) is not LevelData data) return "";
+        var counts = new Dictionary<string, int>();
+        var order = new List<string>();
+        foreach (var row in data.Map)
+            foreach (char c in row)
+                foreach (var (cell, name) in Kinds)
+                    if (c == cell)
+                    {
+                        if (!counts.TryAdd(name, 1)) counts[name]++;
+                        else order.Add(name);
+                    }
+        // water and pits are areas: named, not counted
+        return string.Join(", ", order.Select(n => n is "water" or "pits" ? n : $"{counts[n]} {n}"));
     }
 }
