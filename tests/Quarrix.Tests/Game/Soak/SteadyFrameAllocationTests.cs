@@ -1,8 +1,6 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Quarrix.Engine;
 using Quarrix.Game;
-using Quarrix.Tests.Game.Heists;
 using Quarrix.Tests.Game.Screens;
 using Xunit.Abstractions;
 
@@ -20,41 +18,24 @@ namespace Quarrix.Tests.Game.Soak;
 [Collection("Game statics")]
 public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
 {
-    // long enough for the big drawn levels' far barrels and longest paths to have come up once
+    // long enough for the big drawn levels' far barrels and longest chases to have come up once; one scene at a
+    // time, as the count is a thread's and other threads' collections blur it by a few kilobytes
     private const int WarmUpFrames = 90 * 60;
     private const int MeasuredFrames = 20 * 60;
     // the crumbs of twenty seconds; a single explosion built anew is over 10 KB
     private const long Crumbs = 4 * MeasuredFrames;
 
-    private static List<string> Scenes()
+    public static TheoryData<string> Scenes()
     {
+        var data = new TheoryData<string>();
         var list = GameScenes.Create();
-        var names = new List<string>();
-        for (int i = 0; i < list.Count; i++) names.Add(list.NameOf(i));
-        return names;
+        for (int i = 0; i < list.Count; i++) data.Add(list.NameOf(i));
+        return data;
     }
 
-    [Fact]
-    public void Steady_frames_allocate_no_more_than_crumbs()
-    {
-        // side by side, one game per thread: each counts only what its own thread allocates
-        var lines = new ConcurrentBag<string>();
-        var failures = new ConcurrentBag<string>();
-        Parallel.ForEach(Scenes(), EveryLevelTests.Sharing, name =>
-        {
-            try
-            {
-                var (bytes, line) = Measure(name);
-                lines.Add(line);
-                if (bytes > Crumbs) failures.Add($"\"{name}\" allocated {bytes} bytes over {MeasuredFrames} steady frames");
-            }
-            catch (Exception e) { failures.Add($"\"{name}\": {e.Message}"); }
-        });
-        foreach (var line in lines.Order(StringComparer.Ordinal)) output.WriteLine(line);
-        Assert.True(failures.IsEmpty, string.Join("\n", failures.Order(StringComparer.Ordinal)));
-    }
-
-    private static (long Bytes, string Line) Measure(string name)
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Steady_frames_allocate_no_more_than_crumbs(string name)
     {
         var s = new ScreenRun(realLevels: true, seed: store =>
         {
@@ -78,9 +59,10 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
         var play = new Play(run);
         play.Frames(WarmUpFrames);
         long bytes = play.Frames(MeasuredFrames);
-        Assert.Equal(name, s.Scene.Name);
-        return (bytes, $"{name}: {bytes} bytes over {MeasuredFrames} frames, {play.Throws} grenades thrown, " +
+        output.WriteLine($"{name}: {bytes} bytes over {MeasuredFrames} frames, {play.Throws} grenades thrown, " +
             $"{s.Scene.Pools.Reused} spawns from kept copies");
+        Assert.Equal(name, s.Scene.Name);
+        Assert.True(bytes <= Crumbs, $"\"{name}\" allocated {bytes} bytes over {MeasuredFrames} steady frames");
     }
 
     /// <summary>Walks a loop, turns, runs and throws a grenade every few seconds, counting what the frames allocate.</summary>
