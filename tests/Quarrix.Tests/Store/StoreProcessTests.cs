@@ -99,21 +99,22 @@ public sealed class StoreProcessTests : IDisposable
         Assert.False(next.HasKey(SavedKeys.MoneyAmount));
     }
 
+    // the probe on a small disk of its own; what it printed and logged, and both in one line for failures
+    private (string[] Lines, string[] Errors, string Said) OnSmallDisk(string mode)
+    {
+        string disk = Path.Combine(_folder.Path, "disk");
+        string[] command = SmallDisk.Command(disk, 1024, _folder.Path, StoreProbeProcess.ProbePath, mode, "{disk}/store.db");
+        using var probe = StoreProbeProcess.Through("unshare", command);
+        Assert.Equal(0, probe.WaitForExit());
+        string[] lines = probe.Lines.ToArray();
+        string[] errors = probe.Errors.ToArray();
+        return (lines, errors, string.Join(" | ", lines) + " || " + string.Join(" | ", errors));
+    }
+
     [SmallDiskFact]
     public void A_disk_filled_by_the_journal_still_takes_every_change_and_so_does_the_next_start()
     {
-        string disk = Path.Combine(_folder.Path, "disk");
-        string[] command = SmallDisk.Command(disk, 1024, _folder.Path, StoreProbeProcess.ProbePath, "fulldisk", "{disk}/store.db");
-        string[] lines;
-        string[] errors;
-        using (var probe = StoreProbeProcess.Through("unshare", command))
-        {
-            Assert.Equal(0, probe.WaitForExit());
-            lines = probe.Lines.ToArray();
-            errors = probe.Errors.ToArray();
-        }
-
-        string said = string.Join(" | ", lines) + " || " + string.Join(" | ", errors);
+        var (lines, errors, said) = OnSmallDisk("fulldisk");
         // the store on the small disk, then play that fills it, an equip, and a start on the still full disk
         Assert.True(lines is ["committed true", "first failure -1", "MoneyAmount 399", "committed true",
             "backed true", "equipRifle 1", "committed true"], said);
@@ -129,18 +130,7 @@ public sealed class StoreProcessTests : IDisposable
     [SmallDiskFact]
     public void A_start_on_a_disk_full_to_the_last_byte_plays_from_memory_and_saves_once_there_is_room()
     {
-        string disk = Path.Combine(_folder.Path, "disk");
-        string[] command = SmallDisk.Command(disk, 1024, _folder.Path, StoreProbeProcess.ProbePath, "fullstart", "{disk}/store.db");
-        string[] lines;
-        string[] errors;
-        using (var probe = StoreProbeProcess.Through("unshare", command))
-        {
-            Assert.Equal(0, probe.WaitForExit());
-            lines = probe.Lines.ToArray();
-            errors = probe.Errors.ToArray();
-        }
-
-        string said = string.Join(" | ", lines) + " || " + string.Join(" | ", errors);
+        var (lines, errors, said) = OnSmallDisk("fullstart");
         // the saved keys still load; the equip made on the full disk is saved once the filler is deleted
         Assert.True(lines is ["backed false", "levelAt 5", "committed false", "committed true"], said);
         Assert.Contains(errors, l => l.Contains("Store changes are saved to", StringComparison.Ordinal) && l.EndsWith("again.", StringComparison.Ordinal));
