@@ -4,10 +4,12 @@ namespace Quarrix.Desktop;
 internal static class Shaders
 {
     /// <summary>
-    /// The surface shader for everything but water. Light that depends only on the normal (sun and sky) is
-    /// worked out per corner, which on flat faces is exactly the per-pixel value; what varies across a face
-    /// (the sun's sheen, fog by distance) stays per pixel. On the software renderer each pixel's
-    /// instructions are most of a frame, so this nearly halves the cost of a surface.
+    /// The surface shader for everything but water. The light is worked out per corner (sun, sky, the sun's
+    /// sheen) and handed on as a factor and an addition, so a pixel samples its texture, does one
+    /// multiply-add and its fog, about what raylib's plainest shader does. On the software renderer each
+    /// pixel's instructions are most of a frame. Light from the sun and sky depends only on the normal, so on
+    /// flat faces the corners' value is the pixels' own; fog stays per pixel because merged floor strips and
+    /// walls run far into it; the sheen is only given to looks, whose faces are small.
     /// </summary>
     public const string SurfaceVertex = """
         #version 330
@@ -24,73 +26,65 @@ internal static class Shaders
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
+        uniform float fogDensity;
+        uniform vec3 emissive;
+        uniform float texScale;
         uniform float unlit;
-        out vec3 fragTexPos;
-        out vec3 fragTexNormal;
+        uniform float shine;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec3 fragAdd;
         out vec3 fragToEye;
-        out float fragShine;
         void main()
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexPos = vertexPosition * objScale;
-            fragTexNormal = vertexNormal;
-            fragTexCoord = vertexTexCoord;
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragNormal = n;
-            fragToEye = viewPos - position;
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 light = unlit < 0.5 ? ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse : vec3(1.0);
-            fragColor = vec4(vertexColor.rgb * colDiffuse.rgb * light, vertexColor.a * colDiffuse.a);
-            fragShine = unlit < 0.5 ? diffuse * 0.12 : 0.0;
+            vec2 uv = vertexTexCoord;
+            if (texScale > 0.0)
+            {
+                // textures follow the object, tiling per metre of its scaled size, projected along the face's main axis
+                vec3 a = abs(vertexNormal);
+                vec3 p = vertexPosition * objScale * texScale;
+                uv = (a.y >= a.x && a.y >= a.z) ? p.xz : ((a.x >= a.z) ? vec2(p.z, -p.y) : vec2(p.x, -p.y));
+            }
+            fragTexCoord = uv;
+            vec4 c = vertexColor * colDiffuse;
+            if (unlit < 0.5)
+            {
+                vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                float diffuse = max(dot(n, -lightDir), 0.0);
+                vec3 light = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
+                vec3 v = viewPos - position;
+                float h = max(dot(n, normalize(normalize(v) - lightDir)), 0.0);
+                float h2 = h * h; float h4 = h2 * h2; float h8 = h4 * h4;
+                fragColor = vec4(c.rgb * light, c.a);
+                fragAdd = lightColor * (h8 * h8 * h8 * diffuse * shine) + emissive;
+                fragToEye = v * fogDensity;
+            }
+            else
+            {
+                fragColor = c;
+                fragAdd = emissive;
+                fragToEye = vec3(0.0);
+            }
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string SurfaceFragment = """
         #version 330
-        in vec3 fragTexPos;
-        in vec3 fragTexNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragAdd;
         in vec3 fragToEye;
-        in float fragShine;
         uniform sampler2D texture0;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
         uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform vec3 emissive;
-        uniform float texScale;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec2 uv = fragTexCoord;
-            if (texScale > 0.0)
-            {
-                vec3 a = abs(fragTexNormal);
-                vec3 p = fragTexPos * texScale;
-                uv = (a.y >= a.x && a.y >= a.z) ? p.xz : ((a.x >= a.z) ? vec2(p.z, -p.y) : vec2(p.x, -p.y));
-            }
-            vec4 base = texture(texture0, uv) * fragColor;
-            vec3 color = base.rgb;
-            if (unlit < 0.5)
-            {
-                vec3 toEye = normalize(fragToEye);
-                // x^24 by squaring: the same value as pow, without a logarithm and an exponential per pixel
-        float h = max(dot(fragNormal, normalize(toEye - lightDir)), 0.0);
-                float h2 = h * h; float h4 = h2 * h2; float h8 = h4 * h4;
-                color += lightColor * (h8 * h8 * h8 * fragShine);
-                // squared fog on the squared distance: no square root per pixel
-        float f = exp(-(fogDensity * fogDensity) * dot(fragToEye, fragToEye));
-                color = mix(fogColor, color + emissive, f);
-            }
-            else color += emissive;
-            finalColor = vec4(color, base.a);
+            vec4 t = texture(texture0, fragTexCoord);
+            // squared fog on the squared distance (the density is in the distance already): no square root per pixel
+            float f = exp(-dot(fragToEye, fragToEye));
+            finalColor = vec4(mix(fogColor, t.rgb * fragColor.rgb + fragAdd, f), t.a * fragColor.a);
         }
         """;
 

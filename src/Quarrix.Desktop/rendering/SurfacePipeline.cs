@@ -29,7 +29,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     {
         public readonly Shader Shader;
         public readonly int LightDir, LightColor, Ambient, FogColor, FogDensity, ViewPos;
-        public readonly int Emissive, TexScale, Unlit, ObjScale, Ripple, Clock, Sky;
+        public readonly int Emissive, TexScale, Unlit, Shine, ObjScale, Ripple, Clock, Sky;
         public readonly int Mvp, Model, Normal, ColDiffuse;
 
         public Program(string vertex, string fragment)
@@ -44,6 +44,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
             Emissive = Raylib.GetShaderLocation(Shader, "emissive");
             TexScale = Raylib.GetShaderLocation(Shader, "texScale");
             Unlit = Raylib.GetShaderLocation(Shader, "unlit");
+            Shine = Raylib.GetShaderLocation(Shader, "shine");
             ObjScale = Raylib.GetShaderLocation(Shader, "objScale");
             Ripple = Raylib.GetShaderLocation(Shader, "ripple");
             Clock = Raylib.GetShaderLocation(Shader, "clock");
@@ -82,7 +83,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         var image = RgbaImage.WithMipmaps(rgba, size);
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;
     }
@@ -173,6 +174,9 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         Rlgl.SetUniform(p.TexScale, &scale, (int)ShaderUniformDataType.Float, 1);
         float unlit = m is not null && m.Unlit ? 1f : 0f;
         Rlgl.SetUniform(p.Unlit, &unlit, (int)ShaderUniformDataType.Float, 1);
+        // the sun's sheen is worked out per corner: right on a look's small faces, a smear along a merged floor strip
+        float shine = bakedColour ? 0f : 0.12f;
+        if (p.Shine >= 0) Rlgl.SetUniform(p.Shine, &shine, (int)ShaderUniformDataType.Float, 1);
         float ripple = m?.Ripple ?? 0f;
         Rlgl.SetUniform(p.Ripple, &ripple, (int)ShaderUniformDataType.Float, 1);
         Rlgl.SetUniform(p.ObjScale, &objectScale, (int)ShaderUniformDataType.Vec3, 1);
