@@ -154,6 +154,9 @@ internal static class LevelGeometry
         return obj;
     }
 
+    // sixteen sides: lit per corner, a pillar's facets do not show; its ends hide under the base and the cap
+    private static readonly Mesh PillarMesh = Mesh.Cylinder(0.5f, 1f, 16);
+
     private static void Pillar(SceneObject parent, Vector3 at, float height, Material stone, Material trim)
     {
         var pillar = parent.CreateChild("Pillar");
@@ -161,7 +164,7 @@ internal static class LevelGeometry
         pillar.AddComponent(new CapsuleCollider { Radius = PillarRadius, Height = height });
         var look = pillar.CreateChild("Pillar look");
         look.Transform.LocalScale = new Vector3(PillarRadius * 2f, height, PillarRadius * 2f);
-        look.AddComponent(new MeshLook { Mesh = Mesh.UnitCylinder, Material = stone, IsStatic = true });
+        look.AddComponent(new MeshLook { Mesh = PillarMesh, Material = stone, IsStatic = true });
         Look(parent, "Pillar base", at + new Vector3(0, 0.15f, 0), new Vector3(1.2f, 0.3f, 1.2f), trim);
         Look(parent, "Pillar cap", at + new Vector3(0, height - 0.15f, 0), new Vector3(1.2f, 0.3f, 1.2f), trim);
     }

@@ -14,6 +14,9 @@ internal static class LevelProps
     private static readonly Material Ribbon = new(Color.FromArgb(255, 200, 30, 40)) { Name = "ribbon" };
     private static readonly Material LampPost = new(Color.FromArgb(255, 40, 42, 48), TextureKind.Metal) { Name = "lamp post" };
     private static readonly Material LampGlow = new(Color.FromArgb(255, 255, 236, 170)) { Name = "lamp", Unlit = true };
+    // an unlit glowing ball shows no shading, only its outline: a dozen sides look as round as two dozen, at a
+    // quarter of the triangles (a big map has a lamp every dozen cells)
+    private static readonly Mesh BulbMesh = Mesh.Sphere(0.5f, 12, 8);
 
     /// <summary>The treasure stone, a root object named <see cref="ObjectNames.Stone"/>; raised puts it spinning above a plinth.</summary>
     public static (SceneObject Stone, Stone Goal) Stone(Scene scene, Vector3 at, bool raised)
@@ -132,7 +135,7 @@ internal static class LevelProps
         LevelGeometry.Look(post, "Lamp post", post.Transform.Position, new Vector3(0.18f, 3.2f, 0.18f), LampPost);
         var bulb = post.CreateChild("Bulb", new Vector3(0, 1.7f, 0));
         bulb.Transform.LocalScale = new Vector3(0.45f, 0.45f, 0.45f);
-        bulb.AddComponent(new MeshLook { Mesh = Mesh.UnitSphere, Material = LampGlow, IsStatic = true });
+        bulb.AddComponent(new MeshLook { Mesh = BulbMesh, Material = LampGlow, IsStatic = true });
         NavigationSurface.For(parent.Scene).AddObstacle(at, new Vector3(0.2f, 1.6f, 0.2f));
     }
 }
