@@ -235,7 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 gpu = b.Far;
                 CoarseDraws++;
             }
-            _surface.Draw(gpu, b.Material, bakedColour: true, Vector3.One, Matrix4x4.Identity);
+            _surface.DrawStatic(gpu, b.Material);
             DrawCalls += gpu.Parts.Length;
             Triangles += gpu.TriangleCount;
         }

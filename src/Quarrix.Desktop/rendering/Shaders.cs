@@ -88,6 +88,55 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// The surface shader for merged static areas: their corners are already in the world, coloured, and
+    /// carry their texture coordinates, so the corner only works out its light and its offset to the eye. On
+    /// the software renderer corners are shaded on the one thread that sends the draws, so this is most of
+    /// what a big map costs that thread.
+    /// </summary>
+    public const string StaticVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
+        uniform float unlit;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragToEye;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            vec3 n = vertexNormal;
+            vec3 light = unlit < 0.5 ? ambient * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0) : vec3(1.0);
+            fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
+            fragToEye = unlit < 0.5 ? (viewPos - vertexPosition) * fogDensity : vec3(0.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string StaticFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragToEye;
+        uniform sampler2D texture0;
+        uniform vec3 fogColor;
+        uniform vec3 emissive;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            finalColor = vec4(mix(fogColor, t.rgb * fragColor.rgb + emissive, exp(-dot(fragToEye, fragToEye))), t.a * fragColor.a);
+        }
+        """;
+
     /// <summary>The full per-pixel shader, kept for water: its waves tilt the normal pixel by pixel.</summary>
     public const string LitVertex = """
         #version 330

@@ -106,7 +106,7 @@ internal sealed class StaticBatcher : IDisposable
         batch.Far?.Dispose();
         batch.Far = null;
         if (drawn == 0) return;
-        var mesh = _builder.ToMesh("static batch");
+        var mesh = ProjectTexture(_builder.ToMesh("static batch"), batch.Material);
         batch.Gpu = new GpuMesh(mesh);
         batch.Min = mesh.BoundsMin;
         batch.Max = mesh.BoundsMax;
@@ -129,11 +129,31 @@ internal sealed class StaticBatcher : IDisposable
             _builder.Append(coarse ?? look.Mesh!, look.Transform.WorldMatrix, look.Material?.BaseColour ?? DColor.White);
         }
         if (!any) return;
-        var far = _builder.ToMesh("static batch, far");
+        var far = ProjectTexture(_builder.ToMesh("static batch, far"), batch.Material);
         // not worth a second copy unless it saves a good share of the triangles
         if (far.TriangleCount > fullTriangles * 0.8f) return;
         batch.Far = new GpuMesh(far);
         batch.LargestMember = largest;
+    }
+
+    /// <summary>
+    /// A texture that tiles per metre is laid on each face along its main axis; the merged corners are in the
+    /// world already, so their coordinates are worked out once here rather than by every frame's shader.
+    /// </summary>
+    internal static EngineMesh ProjectTexture(EngineMesh mesh, Quarrix.Engine.Material? material)
+    {
+        float scale = material?.TextureScale ?? 0f;
+        if (scale <= 0f) return mesh;
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var uvs = mesh.Uvs;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var a = Vector3.Abs(normals[i]);
+            var p = positions[i] * scale;
+            uvs[i] = a.Y >= a.X && a.Y >= a.Z ? new Vector2(p.X, p.Z) : a.X >= a.Z ? new Vector2(p.Z, -p.Y) : new Vector2(p.X, -p.Y);
+        }
+        return mesh;
     }
 
     public void Clear()

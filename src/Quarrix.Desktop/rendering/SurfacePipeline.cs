@@ -14,6 +14,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
 {
     private readonly Program _lit;
     private readonly Program _water;
+    private readonly Program _static;
     private Program? _plain;
     private Program _current;
     private readonly Texture2D[] _textures;
@@ -60,6 +61,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     {
         _lit = new Program(Shaders.SurfaceVertex, Shaders.SurfaceFragment);
         _water = new Program(Shaders.LitVertex, Shaders.LitFragment);
+        _static = new Program(Shaders.StaticVertex, Shaders.StaticFragment);
         _current = _lit;
         var kinds = Enum.GetValues<TextureKind>();
         _textures = new Texture2D[kinds.Length];
@@ -76,7 +78,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     internal DrawPasses Skipped { get; set; }
 
     /// <summary>Whether the shader compiled on this machine's OpenGL (false falls back to raylib's default shader).</summary>
-    public bool IsValid => _lit.Shader.Id != 0 && _lit.LightDir >= 0 && _water.Shader.Id != 0 && _water.LightDir >= 0;
+    public bool IsValid => _lit.Shader.Id != 0 && _lit.LightDir >= 0 && _water.Shader.Id != 0 && _water.LightDir >= 0 && _static.Shader.Id != 0 && _static.LightDir >= 0;
 
     public static Texture2D MakeTexture(byte[] rgba, int size)
     {
@@ -92,6 +94,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     {
         SetFrame(_lit, lightDir, lightColour, lightIntensity, lighting, eye, clock);
         SetFrame(_water, lightDir, lightColour, lightIntensity, lighting, eye, clock);
+        SetFrame(_static, lightDir, lightColour, lightIntensity, lighting, eye, clock);
         if (Skipped != DrawPasses.None) SetFrame(Plain, lightDir, lightColour, lightIntensity, lighting, eye, clock);
     }
 
@@ -132,6 +135,34 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         for (int i = 0; i < parts.Length; i++) DrawBound(parts[i]);
     }
 
+    /// <summary>
+    /// A merged static area: its corners are in the world with their colours and texture coordinates baked
+    /// in (<see cref="StaticBatcher"/>), so it draws with the lighter static shader and no model matrix.
+    /// </summary>
+    public void DrawStatic(GpuMesh mesh, EngineMaterial? m)
+    {
+        if ((Skipped & DrawPasses.Lighting) != 0)
+        {
+            Draw(mesh, m, bakedColour: true, Vector3.One, Matrix4x4.Identity);
+            return;
+        }
+        var p = _static;
+        if (!ReferenceEquals(p, _current))
+        {
+            Rlgl.EnableShader(p.Shader.Id);
+            _current = p;
+        }
+        _model = Matrix4x4.Identity;
+        BindTexture(m);
+        var emissive = m is null ? Vector3.Zero : ToVec3(m.Emissive);
+        Rlgl.SetUniform(p.Emissive, &emissive, (int)ShaderUniformDataType.Vec3, 1);
+        float unlit = m is not null && m.Unlit ? 1f : 0f;
+        Rlgl.SetUniform(p.Unlit, &unlit, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniformMatrix(p.Mvp, _viewProjection);
+        var parts = mesh.Parts;
+        for (int i = 0; i < parts.Length; i++) DrawBound(parts[i]);
+    }
+
     /// <summary>One uploaded raylib mesh, drawn with its own triangle count (a reused buffer filled this frame).</summary>
     public void DrawPart(Raylib_cs.Mesh part, EngineMaterial? m, bool bakedColour, Vector3 objectScale, Matrix4x4 model)
     {
@@ -156,14 +187,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
             _current = p;
         }
         _model = model;
-        var kind = m?.Texture ?? TextureKind.None;
-        uint texture = (Skipped & DrawPasses.Textures) != 0 ? Rlgl.GetTextureIdDefault() : _textures[(int)kind].Id;
-        if (texture != _boundTexture)
-        {
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(texture);
-            _boundTexture = texture;
-        }
+        BindTexture(m);
         var baseColour = m?.BaseColour ?? DColor.White;
         float alpha = Math.Clamp((m?.Opacity ?? 1f) * baseColour.A / 255f, 0f, 1f);
         var diffuse = bakedColour ? new Vector4(1f, 1f, 1f, alpha) : new Vector4(baseColour.R / 255f, baseColour.G / 255f, baseColour.B / 255f, alpha);
@@ -183,6 +207,16 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         Rlgl.SetUniformMatrix(p.Model, model);
         Rlgl.SetUniformMatrix(p.Normal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
         Rlgl.SetUniformMatrix(p.Mvp, Raymath.MatrixMultiply(model, _viewProjection));
+    }
+
+    private void BindTexture(EngineMaterial? m)
+    {
+        var kind = m?.Texture ?? TextureKind.None;
+        uint texture = (Skipped & DrawPasses.Textures) != 0 ? Rlgl.GetTextureIdDefault() : _textures[(int)kind].Id;
+        if (texture == _boundTexture) return;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        _boundTexture = texture;
     }
 
     private static readonly EngineMaterial WarmWater = new(DColor.FromArgb(255, 40, 110, 150), TextureKind.Water) { Name = "warm-up water", Opacity = 0.5f, Ripple = 1f };
@@ -216,6 +250,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         foreach (var t in _textures) Raylib.UnloadTexture(t);
         Raylib.UnloadShader(_lit.Shader);
         Raylib.UnloadShader(_water.Shader);
+        Raylib.UnloadShader(_static.Shader);
         if (_plain is not null) Raylib.UnloadShader(_plain.Shader);
     }
 }
