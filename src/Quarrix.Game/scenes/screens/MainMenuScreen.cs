@@ -80,7 +80,8 @@ public static class MainMenuScreen
             strip.AnchorMin = Vector2.Zero;
             strip.AnchorMax = new Vector2(0f, 1f);
             strip.Pivot = Vector2.Zero;
-            strip.SizeDelta = new Vector2(stripWidth + 1f, 0f);
+            // edge to edge: an overlap darkens a line at every seam, and quads sharing an edge leave no gap
+            strip.SizeDelta = new Vector2(stripWidth, 0f);
             strip.AnchoredPosition = new Vector2(i * stripWidth, 0f);
         }
     }
