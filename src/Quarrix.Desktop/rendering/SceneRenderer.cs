@@ -29,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatcher _batcher = new();
     private readonly MovingBatcher _moving = new();
     private readonly ParticleRenderer _particles = new();
+    private readonly ViewWarmUp _warmUp = new();
     private readonly List<MeshLook> _transparent = new();
     private float[] _transparentKeys = new float[64];
     private MeshLook[] _transparentItems = new MeshLook[64];
@@ -97,20 +98,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Viewport-sized 3D pass into the current render target.</summary>
     public void Draw(GameEngine engine, int width, int height)
     {
-        Track(engine);
         var active = engine.Scenes.Active;
         var kept = engine.Scenes.Persistent;
         var cam = Camera.Current(active, kept);
         var lighting = SceneLighting.Of(active);
+        // the run's first views bring their passes in a frame at a time, the very first only its clear colour
+        var held = cam is null ? DrawPasses.None : _warmUp.Next();
+        if (ViewWarmUp.ClearOnly(held))
+        {
+            Raylib.ClearBackground(ToRl(cam!.DrawSky ? lighting.SkyHorizonColour : cam.ClearColour));
+            return;
+        }
+        Track(engine);
         if (cam is null)
         {
             Raylib.ClearBackground(Backstop);
             return;
         }
-        // once the first view is up, before its clear, so a level's first particles find their shader compiled
-        if (_frame >= 2 && !_particles.Warmed) _particles.WarmUp(cam, width / (float)Math.Max(height, 1));
-        // and the water's shader, which nothing on the menu draws with
-        if (_frame >= 2 && !_surface.WaterWarmed) WarmUpWater(cam, width / (float)Math.Max(height, 1));
+        var skip = Skipped | held;
+        // once every pass has drawn, before the clear, so a level's first particles find their shader compiled
+        if (_warmUp.ParticlesDue && !_particles.Warmed) _particles.WarmUp(cam, width / (float)Math.Max(height, 1));
+        // and, a frame later, the water's shader, which nothing on the menu draws with
+        else if (_warmUp.WaterDue && !_surface.WaterWarmed) WarmUpWater(cam, width / (float)Math.Max(height, 1));
         Raylib.ClearBackground(ToRl(cam.DrawSky ? lighting.SkyHorizonColour : cam.ClearColour));
         CoverMask.Write(Covers, CoverScale, CoverInset);
 
@@ -129,11 +138,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             light?.Intensity ?? 1f, lighting, eye, (float)engine.Time.Clock);
 
         _surface.BeginDraws();
-        if ((Skipped & DrawPasses.Statics) == 0) DrawStatics(frustum, eye);
+        if ((skip & DrawPasses.Statics) == 0) DrawStatics(frustum, eye);
 
         _transparent.Clear();
         _moving.BeginFrame();
-        if ((Skipped & DrawPasses.Looks) == 0)
+        if ((skip & DrawPasses.Looks) == 0)
         {
             DrawLooks(RenderRegistry.Of(active).Looks, frustum);
             DrawLooks(RenderRegistry.Of(kept).Looks, frustum);
@@ -141,16 +150,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var (calls, triangles) = _moving.Draw(_surface);
         DrawCalls += calls;
         Triangles += triangles;
-        if (cam.DrawSky && (Skipped & DrawPasses.Sky) == 0)
+        if (cam.DrawSky && (skip & DrawPasses.Sky) == 0)
         {
             // after the solid geometry and at the far plane, so only the pixels nothing covers shade the sky
             _surface.EndDraws();
             DrawSky(lighting, eye, near, far);
             _surface.BeginDraws();
         }
-        if ((Skipped & DrawPasses.Transparent) == 0) DrawTransparent(eye);
+        if ((skip & DrawPasses.Transparent) == 0) DrawTransparent(eye);
         _surface.EndDraws();
-        if ((Skipped & DrawPasses.Particles) == 0) _particles.Draw(active, kept, cam.Transform.Right, cam.Transform.Up);
+        if ((skip & DrawPasses.Particles) == 0) _particles.Draw(active, kept, cam.Transform.Right, cam.Transform.Up);
 
         Raylib.EndMode3D();
     }
