@@ -24,6 +24,10 @@ internal sealed class FrameRenderer : IDisposable
     private GameEngine? _lastEngine;
     private int _screenW, _screenH;
     private int _firstLayer;
+    private readonly InterfaceWarmUp _interfaceWarmUp = new();
+    private Scene? _settledScene;
+    private int _settledFrames;
+    private bool _interfaceWarmUpDue;
 
     public FrameRenderer(UiFont font)
     {
@@ -71,6 +75,7 @@ internal sealed class FrameRenderer : IDisposable
         _lastEngine = engine;
         _screenW = sw;
         _screenH = sh;
+        SettleWarmUps(engine);
         SetCanvas(engine, sw, sh);
         bool covered = Widgets?.Prepare(_canvas) ?? false;
         // what the interface paints opaque is left out of the view
@@ -100,6 +105,7 @@ internal sealed class FrameRenderer : IDisposable
             if (covered) _scene.Track(engine);
             else _scene.Draw(engine, sw, sh);
             DrawLayers(engine, sw, sh, toWindow: true);
+            _interfaceWarmUp.Draw(_interfaceWarmUpDue, Font);
             Raylib.EndDrawing();
             return;
         }
@@ -113,7 +119,21 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.BeginDrawing();
         BlitScene(sw, sh);
         DrawLayers(engine, sw, sh, toWindow: true);
+        _interfaceWarmUp.Draw(_interfaceWarmUpDue, Font);
         Raylib.EndDrawing();
+    }
+
+    // a drawing state's first use costs a software renderer a shader compile: warm-ups wait while a scene
+    // loads and for a few frames after it switched in, so they never lengthen a load's frames
+    private void SettleWarmUps(GameEngine engine)
+    {
+        var active = engine.Scenes.Active;
+        if (engine.Scenes.Loading || !ReferenceEquals(active, _settledScene)) _settledFrames = 0;
+        else if (_settledFrames < int.MaxValue) _settledFrames++;
+        _settledScene = active;
+        _scene.WarmUpsAllowed = _settledFrames >= 3;
+        // the interface's after the view's, never in the same frame
+        _interfaceWarmUpDue = _scene.WarmUpsAllowed && _scene.WarmedUp;
     }
 
     // the scaled 3D view stretched over whatever is bound (window or capture texture)

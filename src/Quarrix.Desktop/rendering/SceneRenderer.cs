@@ -117,9 +117,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var skip = Skipped | held;
         // once every pass has drawn, before the clear, so a level's first particles find their shader compiled
-        if (_warmUp.ParticlesDue && !_particles.Warmed) _particles.WarmUp(cam, width / (float)Math.Max(height, 1));
+        if (_warmUp.ParticlesDue && WarmUpsAllowed && !_particles.Warmed) _particles.WarmUp(cam, width / (float)Math.Max(height, 1));
         // and, a frame later, the water's shader, which nothing on the menu draws with
-        else if (_warmUp.WaterDue && !_surface.WaterWarmed) WarmUpWater(cam, width / (float)Math.Max(height, 1));
+        else if (_warmUp.WaterDue && WarmUpsAllowed && !_surface.WaterWarmed) WarmUpWater(cam, width / (float)Math.Max(height, 1));
         Raylib.ClearBackground(ToRl(cam.DrawSky ? lighting.SkyHorizonColour : cam.ClearColour));
         CoverMask.Write(Covers, CoverScale, CoverInset);
 
@@ -181,6 +181,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     internal SurfacePipeline Surface => _surface;
+
+    /// <summary>Whether this frame may warm a drawing state nothing has used yet (not while a scene loads or has just switched in).</summary>
+    internal bool WarmUpsAllowed { get; set; } = true;
+
+    /// <summary>Whether the particles' and the water's drawing states have been warmed.</summary>
+    internal bool WarmedUp => _particles.Warmed && _surface.WaterWarmed;
 
     // one small see-through rippled sphere in front of the camera, drawn as water is (for the clear to wipe)
     private void WarmUpWater(Camera cam, float aspect)

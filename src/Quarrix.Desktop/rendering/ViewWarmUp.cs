@@ -1,34 +1,41 @@
 namespace Quarrix.Desktop;
 
 /// <summary>
-/// The software renderer compiles a shader for each new drawing state on its first draw, 40-150 ms each on a
+/// The software renderer compiles a shader for each new drawing state on its first draw, 40-170 ms each on a
 /// first start (a later start finds them in its disk cache). The run's first views bring their passes in one
 /// frame at a time, so no single frame holds them all: the first shows only the view's clear colour under the
-/// interface (the menu is up at once), then the solid surfaces, the sky, the see-through looks, the particles
-/// and the water's shader, each with a frame of its own.
+/// interface (the menu is up at once), then the merged surfaces, the moving looks, the sky, the see-through
+/// looks, the particles and the water's shader, each with a frame of its own.
 /// </summary>
 internal sealed class ViewWarmUp
 {
+    private const DrawPasses Everything = DrawPasses.Statics | DrawPasses.Looks | DrawPasses.Sky | DrawPasses.Transparent | DrawPasses.Particles;
+
     private static readonly DrawPasses[] Stages =
     {
-        DrawPasses.Statics | DrawPasses.Looks | DrawPasses.Sky | DrawPasses.Transparent | DrawPasses.Particles,
+        Everything,
+        Everything & ~DrawPasses.Statics,
         DrawPasses.Sky | DrawPasses.Transparent | DrawPasses.Particles,
         DrawPasses.Transparent | DrawPasses.Particles,
         DrawPasses.Particles,
     };
 
-    private int _views;
+    /// <summary>Frames the view's warm-up takes, particles and water included, when every frame draws the view.</summary>
+    public static int Frames => Stages.Length + 2;
 
-    /// <summary>Whether the water's shader may be warmed this frame (after every pass has been drawn once).</summary>
-    public bool WaterDue => _views > Stages.Length + 1;
+    private int _views;
 
     /// <summary>Whether the particles' drawing state may be warmed this frame.</summary>
     public bool ParticlesDue => _views > Stages.Length;
 
+    /// <summary>Whether the water's shader may be warmed this frame (a frame after the particles).</summary>
+    public bool WaterDue => _views > Stages.Length + 1;
+
     /// <summary>Counts one more view and says which passes it still leaves out.</summary>
     public DrawPasses Next()
     {
-        int stage = _views < int.MaxValue ? _views++ : _views;
+        int stage = _views;
+        if (_views < int.MaxValue) _views++;
         return stage < Stages.Length ? Stages[stage] : DrawPasses.None;
     }
 

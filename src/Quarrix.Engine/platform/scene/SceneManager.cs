@@ -28,6 +28,9 @@ public sealed class SceneManager
     public Scene Persistent { get; }
 
     public string ActiveName => Active.Name;
+
+    /// <summary>Whether a load has been asked for and not yet switched in.</summary>
+    public bool Loading => _pendingAsync is not null || _pendingSync is not null;
     public int ActiveBuildIndex => Active.BuildIndex;
 
     /// <summary>Raised after a new scene has switched in (its components are awake, not yet started).</summary>
