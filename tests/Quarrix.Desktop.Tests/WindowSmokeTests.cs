@@ -50,7 +50,8 @@ public sealed class WindowSmokeTests
     {
         using var app = new DesktopApp(DemoScene.BuildList(), new DesktopHost(SmallWindow(), log: new Log()));
         app.Launch();
-        app.RunFrame(1f / 60f);
+        // past the first views, which bring their passes in one by one
+        for (int i = 0; i < ViewWarmUp.Frames; i++) app.RunFrame(1f / 60f);
         var batcher = app.Renderer.Scene.Batcher;
         Assert.NotEmpty(batcher.Batches);
         int rebuilds = batcher.Rebuilds;
@@ -74,6 +75,23 @@ public sealed class WindowSmokeTests
         app.RunFrame(1f / 60f);
         Assert.False(app.ShareChooser.IsOpen);
         Assert.True(app.Engine.HasFocus || !Raylib_cs.Raylib.IsWindowFocused());
+    }
+
+    [WindowFact]
+    public void The_first_view_is_its_clear_colour_and_every_pass_is_in_once_the_warm_up_ends()
+    {
+        using var app = new DesktopApp(DemoScene.BuildList(), new DesktopHost(SmallWindow(), log: new Log()));
+        app.Launch();
+        app.RunFrame(1f / 60f);
+        var first = app.Capture();
+        // a screenshot draws the view as the frame did, held passes and all
+        Assert.Equal(first.Rgba, app.Capture().Rgba);
+        Assert.True(first.ShareOfNonDominantPixels() < 0.2, "the first view draws only its clear colour under the interface");
+        for (int i = 1; i < ViewWarmUp.Frames + 6; i++) app.RunFrame(1f / 60f);
+        Assert.True(app.Renderer.Scene.WarmedUp, "the particles' and the water's drawing states are warmed within the warm-up");
+        var later = app.Capture();
+        Assert.True(later.DistinctColours() > 500, $"only {later.DistinctColours()} colours once every pass is in");
+        Assert.True(later.ShareOfNonDominantPixels() > 0.5, "one colour fills most of the frame once every pass is in");
     }
 
     [WindowFact]

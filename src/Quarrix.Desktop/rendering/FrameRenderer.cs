@@ -174,7 +174,7 @@ internal sealed class FrameRenderer : IDisposable
         EnsureTarget(ref _captureTarget, ref _captureW, ref _captureH, _screenW, _screenH, TextureFilter.Point);
         Raylib.BeginTextureMode(_captureTarget);
         // a frame drawn straight to the window is drawn again here; the scene has not moved since
-        if (_direct && DrewView) _scene.Draw(_lastEngine, _captureW, _captureH);
+        if (_direct && DrewView) _scene.Draw(_lastEngine, _captureW, _captureH, again: true);
         else if (_direct) Raylib.ClearBackground(SceneRenderer.Backstop);
         else BlitScene(_captureW, _captureH);
         DrawLayers(_lastEngine, _captureW, _captureH);

@@ -95,15 +95,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else _batcher.Refresh();
     }
 
-    /// <summary>Viewport-sized 3D pass into the current render target.</summary>
-    public void Draw(GameEngine engine, int width, int height)
+    /// <summary>Viewport-sized 3D pass into the current render target; <paramref name="again"/> draws the last frame's view once more (a screenshot).</summary>
+    public void Draw(GameEngine engine, int width, int height, bool again = false)
     {
         var active = engine.Scenes.Active;
         var kept = engine.Scenes.Persistent;
         var cam = Camera.Current(active, kept);
         var lighting = SceneLighting.Of(active);
         // the run's first views bring their passes in a frame at a time, the very first only its clear colour
-        var held = cam is null ? DrawPasses.None : _warmUp.Next();
+        var held = cam is null ? DrawPasses.None : again ? _warmUp.Last : _warmUp.Next();
         if (ViewWarmUp.ClearOnly(held))
         {
             Raylib.ClearBackground(ToRl(cam!.DrawSky ? lighting.SkyHorizonColour : cam.ClearColour));

@@ -36,8 +36,11 @@ internal sealed class ViewWarmUp
     {
         int stage = _views;
         if (_views < int.MaxValue) _views++;
-        return stage < Stages.Length ? Stages[stage] : DrawPasses.None;
+        return Last = stage < Stages.Length ? Stages[stage] : DrawPasses.None;
     }
+
+    /// <summary>What the last view left out, for drawing it again (a screenshot).</summary>
+    public DrawPasses Last { get; private set; }
 
     /// <summary>Whether this view draws nothing but its clear colour.</summary>
     public static bool ClearOnly(DrawPasses held) => (held & DrawPasses.Statics) != 0;
