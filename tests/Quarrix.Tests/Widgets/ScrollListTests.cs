@@ -115,4 +115,60 @@ public class ScrollListTests
         // the button now sits far right, outside the viewport and the screen
         Assert.Null(_run.Engine.Widgets.HitTest(new(5140 + 60, 350)) as Button);
     }
+
+    // how far the content's left edge stands left of the viewport's (x 100)
+    private float Scrolled => 100f - _content.WorldRect.XMin;
+
+    private void Settle()
+    {
+        for (int i = 0; i < 300 && (_list.Settling || _list.Dragging); i++) _run.Step();
+        Assert.False(_list.Settling);
+    }
+
+    [Theory]
+    // a short slow drag falls back to the page it started on; a long one rests on the nearer page
+    [InlineData(300f, 90, 0f)]
+    [InlineData(700f, 90, 1000f)]
+    // a quick flick of the same short length turns the page; a huge one still turns only one
+    [InlineData(300f, 2, 1000f)]
+    [InlineData(1000f, 1, 1000f)]
+    public void A_paged_list_comes_to_rest_on_a_page_after_the_player_lets_go(float distance, int steps, float rest)
+    {
+        _list.Stops = [0f, 1000f, 2000f];
+        Drag(0, new(1000, 360), new(1000 - distance, 360), steps);
+        _run.Input.PointerUp(0);
+        _run.Step();
+        Settle();
+        Assert.Equal(rest, Scrolled, 3);
+        // and it stays there
+        _run.Step(10);
+        Assert.Equal(rest, Scrolled, 3);
+    }
+
+    [Fact]
+    public void In_a_paged_list_a_wheel_notch_turns_one_page_and_a_press_stops_the_turn()
+    {
+        _list.Stops = [0f, 1000f, 2000f];
+        _run.Input.MoveMouse(new(600, 360));
+        _run.Input.ScrollWheel(-1f);
+        _run.Step();
+        Settle();
+        Assert.Equal(1000f, Scrolled, 3);
+        // two notches at once on the last page go no further than the last page
+        _run.Input.ScrollWheel(-1f);
+        _run.Step();
+        _run.Input.ScrollWheel(-1f);
+        _run.Step();
+        Settle();
+        Assert.Equal(2000f, Scrolled, 3);
+        _run.Input.ScrollWheel(1f);
+        _run.Step();
+        Assert.True(_list.Settling);
+        _run.Input.MouseDown(MouseButton.Left);
+        _run.Step();
+        Assert.False(_list.Settling);
+        float held = Scrolled;
+        _run.Step(5);
+        Assert.Equal(held, Scrolled, 3);
+    }
 }

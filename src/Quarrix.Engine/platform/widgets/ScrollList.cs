@@ -17,6 +17,7 @@ public class ScrollList : Image, IPointerDownHandler, IBeginDragHandler, IDragHa
     private int _dragPointer = NoPointer;
     private Vector2 _pointerStart;
     private Vector3 _contentStart;
+    private float _scrolledAtPress;
     private Vector3 _previous;
     private bool _hasPrevious;
 
@@ -37,6 +38,22 @@ public class ScrollList : Image, IPointerDownHandler, IBeginDragHandler, IDragHa
     /// <summary>Keep the content within bounds while the player scrolls it.</summary>
     public bool Clamped { get; set; } = true;
 
+    /// <summary>
+    /// How far the content may stand scrolled (its left edge that far left of the viewport's) when it comes
+    /// to rest after the player scrolls a sideways list, in increasing order: a paged list settles on whole
+    /// pages, a flick going on to the next. Empty: it rests wherever it glides to.
+    /// </summary>
+    public float[] Stops { get; set; } = [];
+
+    /// <summary>Speed at which a settling list closes on its stop: the share of the way left it covers in a second is 1 - e^-rate.</summary>
+    public float SettleRate { get; set; } = 12f;
+
+    // the stop the content is settling on, while it does
+    private float? _settleAt;
+
+    /// <summary>Whether the content is gliding to one of its <see cref="Stops"/>.</summary>
+    public bool Settling => _settleAt.HasValue;
+
     /// <summary>Canvas pixels per second.</summary>
     public Vector2 Velocity { get; set; }
     public bool Dragging => _dragPointer != NoPointer;
@@ -50,7 +67,9 @@ public class ScrollList : Image, IPointerDownHandler, IBeginDragHandler, IDragHa
 
     void IPointerDownHandler.OnPointerDown(PointerEvent e)
     {
-        if (!Dragging) Velocity = Vector2.Zero;
+        if (Dragging) return;
+        Velocity = Vector2.Zero;
+        _settleAt = null;
     }
 
     void IBeginDragHandler.OnBeginDrag(PointerEvent e)
@@ -61,6 +80,9 @@ public class ScrollList : Image, IPointerDownHandler, IBeginDragHandler, IDragHa
         _pointerStart = e.PressPosition;
         _contentStart = Content.Transform.Position;
         Velocity = Vector2.Zero;
+        // the page it was on, or on its way to, when the finger came down
+        _scrolledAtPress = _settleAt ?? (Paged ? Scrolled : 0f);
+        _settleAt = null;
     }
 
     void IDragHandler.OnDrag(PointerEvent e)
@@ -75,7 +97,33 @@ public class ScrollList : Image, IPointerDownHandler, IBeginDragHandler, IDragHa
 
     void IEndDragHandler.OnEndDrag(PointerEvent e)
     {
-        if (e.PointerId == _dragPointer) _dragPointer = NoPointer;
+        if (e.PointerId != _dragPointer) return;
+        _dragPointer = NoPointer;
+        if (!Paged) return;
+        // where the glide would have taken it decides the page, but a flick moves one page at most
+        float glide = Inertia ? -Velocity.X / MathF.Log(1f / Math.Clamp(DecelerationRate, 1e-3f, 0.999f)) : 0f;
+        int from = NearestStop(_scrolledAtPress);
+        int to = Math.Clamp(NearestStop(Scrolled + glide), from - 1, from + 1);
+        SettleOn(to);
+    }
+
+    private bool Paged => Stops.Length > 0 && Horizontal && !Vertical && Content is not null;
+
+    // how far the content's left edge stands left of the viewport's
+    private float Scrolled => WorldRect.XMin - Content!.WorldRect.XMin;
+
+    private int NearestStop(float scrolled)
+    {
+        int best = 0;
+        for (int i = 1; i < Stops.Length; i++)
+            if (MathF.Abs(Stops[i] - scrolled) < MathF.Abs(Stops[best] - scrolled)) best = i;
+        return best;
+    }
+
+    private void SettleOn(int stop)
+    {
+        _settleAt = Stops[Math.Clamp(stop, 0, Stops.Length - 1)];
+        Velocity = Vector2.Zero;
     }
 
     protected override void OnDeactivated()
@@ -83,6 +131,7 @@ public class ScrollList : Image, IPointerDownHandler, IBeginDragHandler, IDragHa
         _dragPointer = NoPointer;
         Velocity = Vector2.Zero;
         _hasPrevious = false;
+        _settleAt = null;
     }
 
     /// <summary>Canvas pixels one notch of the mouse wheel scrolls, while the mouse is over the list.</summary>
@@ -103,6 +152,13 @@ public class ScrollList : Image, IPointerDownHandler, IBeginDragHandler, IDragHa
                     var v = new Vector2(pos.X - _previous.X, pos.Y - _previous.Y) / dt;
                     Velocity = Vector2.Lerp(Velocity, v, MathF.Min(1f, dt * 10f));
                 }
+            }
+            else if (_settleAt is float stop)
+            {
+                float left = stop - Scrolled;
+                float step = MathF.Abs(left) < 0.5f ? left : left * (1f - MathF.Exp(-SettleRate * dt));
+                Content.Transform.Position = pos - new Vector3(step, 0f, 0f);
+                if (step == left) _settleAt = null;
             }
             else if (Inertia && Velocity != Vector2.Zero)
             {
@@ -131,6 +187,12 @@ public class ScrollList : Image, IPointerDownHandler, IBeginDragHandler, IDragHa
     {
         float notches = Engine.Input.MouseWheel;
         if (notches == 0f || Dragging || !Engine.Widgets.IsHovered(this)) return;
+        if (Paged)
+        {
+            // a notch turns a page, from the one it is on or on its way to
+            SettleOn(NearestStop(_settleAt ?? Scrolled) + (notches > 0f ? -1 : 1));
+            return;
+        }
         var move = Vertical ? new Vector3(0f, -notches * WheelStep, 0f) : new Vector3(notches * WheelStep, 0f, 0f);
         Content!.Transform.Position += move;
         Velocity = Vector2.Zero;

@@ -5,10 +5,19 @@ namespace Quarrix.Game;
 
 public static partial class ModeScreen
 {
-    public const float TileWidth = 130f, TileHeight = 130f, ColumnStep = 150f, RowStep = 144f, ListPadding = 60f;
+    public const float TileWidth = 130f, TileHeight = 130f, ColumnStep = 150f, RowStep = 144f;
+
+    /// <summary>From the list's left edge to the first tile: half the gap between tiles, so a page fills the list edge to edge.</summary>
+    public const float ListPadding = (ColumnStep - TileWidth) / 2f;
 
     /// <summary>A page of the list: the 24 levels the level list scrolls to together, in rows of eight.</summary>
     public const int PerPage = 24, Columns = 8;
+
+    /// <summary>
+    /// The list's width: one page, as far as the level list moves its content from one page to the next, so
+    /// the page it scrolls to shows whole and the next one does not peek in beside it.
+    /// </summary>
+    public const float PageWidth = Columns * ColumnStep;
 
     /// <summary>Where the level list puts its content for levels 1 to 24, less half the screen width.</summary>
     public const int FirstPageOffset = 4500;
@@ -48,17 +57,22 @@ public static partial class ModeScreen
         UiKit.Emboss(UiKit.Text(p, "Heading", "HEIST LEVELS", TextSize.Heading, Palette.Text, UiKit.Top, new Vector2(0f, -40f),
             new Vector2(640f, 84f)), 3f, 4f);
 
-        var board = UiKit.Fill(p, "Board", Palette.WithAlpha(Palette.Navy, 200), 30f, left: 36f, bottom: 200f, right: 36f, top: 150f);
+        var board = UiKit.Fill(p, "Board", Palette.WithAlpha(Palette.Navy, 200), 30f, bottom: 200f, top: 150f);
         board.OutlineColor = Palette.NavyEdge;
         board.OutlineWidth = 3f;
+        Centre(board, PageWidth + 60f);
         var view = p.CreateChild("Level List").AddComponent<ScrollList>();
         view.Horizontal = true;
         view.Vertical = false;
         UiKit.Inset(view, 0f, 230f, 0f, 170f);
+        Centre(view, PageWidth);
 
         int count = GameScenes.LevelCount(scene.Engine.Scenes.BuildList);
         var content = LayOutContent(scene, view, count);
         view.Content = content;
+        // let go, the list settles on a whole page: where the level list would put that page
+        int pageCount = Math.Max(1, (count + PerPage - 1) / PerPage);
+        view.Stops = Enumerable.Range(0, pageCount).Select(PageStart).ToArray();
         selection.LevelScroll = content.Object;
 
         var buttons = new Button[count];
@@ -100,6 +114,15 @@ public static partial class ModeScreen
             UiKit.Bottom, new Vector2(0f, 134f), new Vector2(1400f, 50f)).Object;
         done.List = view.Object;
         BuildFinishedCard(scene, p, manager, money, done, count);
+    }
+
+    // keeps a stretched widget's height and gives it a width of its own, centred across its parent
+    private static void Centre(Widget widget, float width)
+    {
+        widget.AnchorMin = new Vector2(0.5f, widget.AnchorMin.Y);
+        widget.AnchorMax = new Vector2(0.5f, widget.AnchorMax.Y);
+        widget.SizeDelta = new Vector2(width, widget.SizeDelta.Y);
+        widget.AnchoredPosition = new Vector2(0f, widget.AnchoredPosition.Y);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarrix.Engine;
 using Quarrix.Game;
 
@@ -218,12 +219,42 @@ public class ModeScreenTests
             var at = tile.WorldRect;
             Assert.True(at.XMin >= view.XMin && at.XMax <= view.XMax && at.YMin >= view.YMin && at.YMax <= view.YMax,
                 $"level {level} at {at} is outside the list {view}");
+            // the list shows that page alone: no tile of the pages either side peeks in at its edges
+            int page = (level - 1) / ModeScreen.PerPage;
+            for (int other = 1; other <= 105; other++)
+            {
+                if ((other - 1) / ModeScreen.PerPage == page) continue;
+                var r = Tile(s, other).WorldRect;
+                Assert.False(r.XMax > view.XMin && r.XMin < view.XMax, $"level {other} at {r} shows in the list {view} beside level {level}'s page");
+            }
             // only it can be started, and a press on it lands on it
             Assert.True(tile.Interactable);
             Assert.False(Tile(s, level == 1 ? 2 : level - 1).Interactable);
             s.Tap(tile);
             Assert.True(s.WaitForScene(SceneNames.Level(level)));
             Assert.Equal(level + 2, s.Scene.BuildIndex);
+        }
+    }
+
+    [Fact]
+    public void Let_go_after_a_drag_the_level_list_settles_on_the_next_whole_page()
+    {
+        var s = new ScreenRun(levels: 105, seed: st => st.SetInt(SavedKeys.LevelAt, 30 + 2)).Open(SceneNames.Mode);
+        s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
+        var list = s.Widget<ScrollList>(List);
+        var view = list.WorldRect;
+        // a quick swipe left, well short of a page
+        s.Drag(view.Center + new Vector2(300f, 0f), view.Center - new Vector2(200f, 0f), steps: 4);
+        Assert.True(list.Settling);
+        for (int i = 0; i < 300 && list.Settling; i++) s.Run.Step();
+        Assert.False(list.Settling);
+        for (int level = 1; level <= 105; level++)
+        {
+            var r = Tile(s, level).WorldRect;
+            bool inView = r.XMax > view.XMin && r.XMin < view.XMax;
+            bool whole = r.XMin >= view.XMin - 0.5f && r.XMax <= view.XMax + 0.5f;
+            bool onPage = level is >= 49 and <= 72;
+            Assert.True(onPage ? whole : !inView, $"level {level} at {r}, list {view}");
         }
     }
 }
