@@ -214,7 +214,7 @@ internal static class WindowScenes
         public double Kept, Part;
         public long LoadWorstMicros;
         public double WindowBytes;
-        public readonly List<double> Game = new(), Floor = new(), Ratio = new(), GameP99 = new(), Tick = new(), CpuRatio = new();
+        public readonly List<double> Game = new(), Floor = new(), Ratio = new(), GameP99 = new(), Tick = new(), CpuRatio = new(), GameSend = new(), FloorSend = new();
     }
 
     public static void Run(string? shots)
@@ -293,6 +293,7 @@ internal static class WindowScenes
                     samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                     row.AllGame.Add(samples[i]);
                     row.Tick.Add(app.LastTickMilliseconds);
+                    row.GameSend.Add(samples[i] - app.Renderer.LastSwapMilliseconds);
                     bytes += app.LastFrameWindowBytes;
                     frames++;
                 }
@@ -306,6 +307,7 @@ internal static class WindowScenes
                     long t0 = Stopwatch.GetTimestamp();
                     floor.Frame();
                     samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    row.FloorSend.Add(samples[i] - floor.LastSwapMilliseconds);
                 }
                 process.Refresh();
                 row.CpuRatio.Add((cpu1 - cpu0).TotalMilliseconds / Math.Max(1e-3, (process.TotalProcessorTime - cpu1).TotalMilliseconds));
@@ -322,10 +324,10 @@ internal static class WindowScenes
         if (shots is not null) return;
 
         Console.WriteLine();
-        Console.WriteLine($"{"scene",-26} {"calls",6} {"tris",7} {"batched",7} {"game ms",18} {"floor ms",18} {"game/floor",18} {"cpu g/f",18} {"fps",5} {"p99 ms",6} {"tick ms",7} {"kept",4} {"part",4} {"cpu ms",6} {"B/frame",8} {"load max ms",11}");
+        Console.WriteLine($"{"scene",-26} {"calls",6} {"tris",7} {"batched",7} {"game ms",18} {"floor ms",18} {"game/floor",18} {"cpu g/f",18} {"fps",5} {"p99 ms",6} {"tick ms",7} {"send g/f",11} {"kept",4} {"part",4} {"cpu ms",6} {"B/frame",8} {"load max ms",11}");
         foreach (var r in rows)
-            Console.WriteLine($"{r.Label,-26} {r.Calls,6} {r.Triangles,7} {r.Batched,7} {Spread(r.Game),18} {Spread(r.Floor),18} {Spread(r.Ratio, "0.00"),18} {Spread(r.CpuRatio, "0.00"),18} {1000.0 / Median(r.Game),5:0} {Median(r.GameP99),6:0.0} {Median(r.Tick),7:0.00} {r.Kept,4:P0} {r.Part,4:P0} {r.CpuMs / r.AllGame.Count,6:0.0} {r.WindowBytes,8:0.0} {r.LoadWorstMicros / 1000.0,11:0.0}");
-        Console.WriteLine("(median of the turns' medians, with the lowest and highest turn in brackets; cpu g/f is game over floor in processor time of all threads, the software renderer's included, which a busy machine disturbs less than the clock; tick is the engine's share of a game frame; kept is the share of frames whose widgets came from the kept picture, part the share that drew the widgets after an animated one afresh; load max is the longest frame while the scene loaded)");
+            Console.WriteLine($"{r.Label,-26} {r.Calls,6} {r.Triangles,7} {r.Batched,7} {Spread(r.Game),18} {Spread(r.Floor),18} {Spread(r.Ratio, "0.00"),18} {Spread(r.CpuRatio, "0.00"),18} {1000.0 / Median(r.Game),5:0} {Median(r.GameP99),6:0.0} {Median(r.Tick),7:0.00} {$"{Median(r.GameSend):0.0}/{Median(r.FloorSend):0.0}",11} {r.Kept,4:P0} {r.Part,4:P0} {r.CpuMs / r.AllGame.Count,6:0.0} {r.WindowBytes,8:0.0} {r.LoadWorstMicros / 1000.0,11:0.0}");
+        Console.WriteLine("(median of the turns' medians, with the lowest and highest turn in brackets; cpu g/f is game over floor in processor time of all threads, the software renderer's included, which a busy machine disturbs less than the clock; tick is the engine's share of a game frame; send is the frame less its swap, game and floor: the one thread's own work and the corners it shades before the renderer's threads shade the pixels; kept is the share of frames whose widgets came from the kept picture, part the share that drew the widgets after an animated one afresh; load max is the longest frame while the scene loaded)");
 
         // every screen and panel against the real levels of the same run
         var levels = rows.Where(r => r.IsLevel).Select(r => 1000.0 / Median(r.AllGame)).ToArray();
@@ -525,6 +527,8 @@ internal static class WindowScenes
 
         public Floor(DesktopApp app) => _app = app;
 
+        public double LastSwapMilliseconds { get; private set; }
+
         public void Capture(float dt)
         {
             _draws.Clear();
@@ -551,7 +555,9 @@ internal static class WindowScenes
                 Raylib.EndMode3D();
             }
             Raylib.DrawTexturePro(_interface.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, Color.White);
+            long swap = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            LastSwapMilliseconds = Stopwatch.GetElapsedTime(swap).TotalMilliseconds;
         }
 
         public void Dispose()

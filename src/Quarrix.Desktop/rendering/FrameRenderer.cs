@@ -106,7 +106,7 @@ internal sealed class FrameRenderer : IDisposable
             else _scene.Draw(engine, sw, sh);
             DrawLayers(engine, sw, sh, toWindow: true);
             _interfaceWarmUp.Draw(_interfaceWarmUpDue, Font);
-            Raylib.EndDrawing();
+            EndDrawing();
             return;
         }
         EnsureTarget(ref _sceneTarget, ref _sceneTargetW, ref _sceneTargetH, Math.Max(1, (int)(sw * scale)), Math.Max(1, (int)(sh * scale)), TextureFilter.Bilinear);
@@ -120,7 +120,17 @@ internal sealed class FrameRenderer : IDisposable
         BlitScene(sw, sh);
         DrawLayers(engine, sw, sh, toWindow: true);
         _interfaceWarmUp.Draw(_interfaceWarmUpDue, Font);
+        EndDrawing();
+    }
+
+    /// <summary>How long the last frame's swap took: on the software renderer, mostly the wait for its threads to shade what was sent.</summary>
+    public double LastSwapMilliseconds { get; private set; }
+
+    private void EndDrawing()
+    {
+        long start = FrameClock.Now;
         Raylib.EndDrawing();
+        LastSwapMilliseconds = FrameClock.MillisecondsSince(start);
     }
 
     // a drawing state's first use costs a software renderer a shader compile: warm-ups wait while a scene
