@@ -201,7 +201,7 @@ internal sealed unsafe class MovingBatcher : IDisposable
                 // the part as drawn this frame: its counts are what was filled in
                 mesh.VertexCount = v;
                 mesh.TriangleCount = chunk.Indices / 3;
-                surface.DrawPart(mesh, group.Material, bakedColour: true, Vector3.One, Matrix4x4.Identity);
+                surface.DrawMoving(mesh, group.Material);
                 calls++;
                 triangles += chunk.Indices / 3;
             }

@@ -89,13 +89,17 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// The surface shader for merged static areas: their corners are already in the world, coloured, and
-    /// carry their texture coordinates, so the corner only works out its light and its offset to the eye. On
-    /// the software renderer corners are shaded on the one thread that sends the draws, so this is most of
-    /// what a big map costs that thread.
+    /// The surface shader for geometry already moved to the world, coloured, and given its texture
+    /// coordinates: merged static areas, and the moving looks batched on the processor each frame. A corner
+    /// only works out its light and its offset to the eye (with <c>SHEEN</c> defined, the sun's sheen too,
+    /// for looks, whose faces are small). On the software renderer corners are shaded on the one thread that
+    /// sends the draws, so this is most of what a big map or a crowd costs that thread.
     /// </summary>
-    public const string StaticVertex = """
-        #version 330
+    public static string BakedVertex(bool sheen) => "#version 330\n" + (sheen ? "#define SHEEN\n" : "") + BakedVertexBody;
+
+    public static string BakedFragment(bool sheen) => "#version 330\n" + (sheen ? "#define SHEEN\n" : "") + BakedFragmentBody;
+
+    private const string BakedVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -110,22 +114,35 @@ internal static class Shaders
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragToEye;
+        #ifdef SHEEN
+        uniform float shine;
+        out vec3 fragSheen;
+        #endif
         void main()
         {
             fragTexCoord = vertexTexCoord;
             vec3 n = vertexNormal;
-            vec3 light = unlit < 0.5 ? ambient * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDir), 0.0) : vec3(1.0);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 light = unlit < 0.5 ? ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse : vec3(1.0);
             fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
-            fragToEye = unlit < 0.5 ? (viewPos - vertexPosition) * fogDensity : vec3(0.0);
+            vec3 v = viewPos - vertexPosition;
+            fragToEye = unlit < 0.5 ? v * fogDensity : vec3(0.0);
+        #ifdef SHEEN
+            float h = max(dot(n, normalize(normalize(v) - lightDir)), 0.0);
+            float h2 = h * h; float h4 = h2 * h2; float h8 = h4 * h4;
+            fragSheen = unlit < 0.5 ? lightColor * (h8 * h8 * h8 * diffuse * shine) : vec3(0.0);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string StaticFragment = """
-        #version 330
+    private const string BakedFragmentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragToEye;
+        #ifdef SHEEN
+        in vec3 fragSheen;
+        #endif
         uniform sampler2D texture0;
         uniform vec3 fogColor;
         uniform vec3 emissive;
@@ -133,7 +150,11 @@ internal static class Shaders
         void main()
         {
             vec4 t = texture(texture0, fragTexCoord);
-            finalColor = vec4(mix(fogColor, t.rgb * fragColor.rgb + emissive, exp(-dot(fragToEye, fragToEye))), t.a * fragColor.a);
+            vec3 c = t.rgb * fragColor.rgb + emissive;
+        #ifdef SHEEN
+            c += fragSheen;
+        #endif
+            finalColor = vec4(mix(fogColor, c, exp(-dot(fragToEye, fragToEye))), t.a * fragColor.a);
         }
         """;
 

@@ -15,6 +15,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     private readonly Program _lit;
     private readonly Program _water;
     private readonly Program _static;
+    private readonly Program _moving;
     private Program? _plain;
     private Program _current;
     private readonly Texture2D[] _textures;
@@ -61,7 +62,8 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     {
         _lit = new Program(Shaders.SurfaceVertex, Shaders.SurfaceFragment);
         _water = new Program(Shaders.LitVertex, Shaders.LitFragment);
-        _static = new Program(Shaders.StaticVertex, Shaders.StaticFragment);
+        _static = new Program(Shaders.BakedVertex(sheen: false), Shaders.BakedFragment(sheen: false));
+        _moving = new Program(Shaders.BakedVertex(sheen: true), Shaders.BakedFragment(sheen: true));
         _current = _lit;
         var kinds = Enum.GetValues<TextureKind>();
         _textures = new Texture2D[kinds.Length];
@@ -78,7 +80,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     internal DrawPasses Skipped { get; set; }
 
     /// <summary>Whether the shader compiled on this machine's OpenGL (false falls back to raylib's default shader).</summary>
-    public bool IsValid => _lit.Shader.Id != 0 && _lit.LightDir >= 0 && _water.Shader.Id != 0 && _water.LightDir >= 0 && _static.Shader.Id != 0 && _static.LightDir >= 0;
+    public bool IsValid => _lit.Shader.Id != 0 && _lit.LightDir >= 0 && _water.Shader.Id != 0 && _water.LightDir >= 0 && _static.Shader.Id != 0 && _static.LightDir >= 0 && _moving.Shader.Id != 0 && _moving.LightDir >= 0;
 
     public static Texture2D MakeTexture(byte[] rgba, int size)
     {
@@ -95,6 +97,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         SetFrame(_lit, lightDir, lightColour, lightIntensity, lighting, eye, clock);
         SetFrame(_water, lightDir, lightColour, lightIntensity, lighting, eye, clock);
         SetFrame(_static, lightDir, lightColour, lightIntensity, lighting, eye, clock);
+        SetFrame(_moving, lightDir, lightColour, lightIntensity, lighting, eye, clock);
         if (Skipped != DrawPasses.None) SetFrame(Plain, lightDir, lightColour, lightIntensity, lighting, eye, clock);
     }
 
@@ -137,16 +140,31 @@ internal sealed unsafe class SurfacePipeline : IDisposable
 
     /// <summary>
     /// A merged static area: its corners are in the world with their colours and texture coordinates baked
-    /// in (<see cref="StaticBatcher"/>), so it draws with the lighter static shader and no model matrix.
+    /// in (<see cref="StaticBatcher"/>), so it draws with the lighter baked shader and no model matrix.
     /// </summary>
     public void DrawStatic(GpuMesh mesh, EngineMaterial? m)
     {
-        if ((Skipped & DrawPasses.Lighting) != 0)
-        {
-            Draw(mesh, m, bakedColour: true, Vector3.One, Matrix4x4.Identity);
-            return;
-        }
-        var p = _static;
+        if (!UseBaked(_static, m)) { Draw(mesh, m, bakedColour: true, Vector3.One, Matrix4x4.Identity); return; }
+        var parts = mesh.Parts;
+        for (int i = 0; i < parts.Length; i++) DrawBound(parts[i]);
+    }
+
+    /// <summary>A buffer of moving looks the <see cref="MovingBatcher"/> moved to the world this frame: the baked shader, with the sun's sheen.</summary>
+    public void DrawMoving(Raylib_cs.Mesh part, EngineMaterial m)
+    {
+        if (!UseBaked(_moving, m)) { DrawPart(part, m, bakedColour: true, Vector3.One, Matrix4x4.Identity); return; }
+        float shine = Shine;
+        Rlgl.SetUniform(_moving.Shine, &shine, (int)ShaderUniformDataType.Float, 1);
+        DrawBound(part);
+    }
+
+    // a look's sheen at its peak, over the light it gets
+    private const float Shine = 0.12f;
+
+    // binds the baked program and the material's texture, emissive and unlit; false while the benchmark leaves the lighting out
+    private bool UseBaked(Program p, EngineMaterial? m)
+    {
+        if ((Skipped & DrawPasses.Lighting) != 0) return false;
         if (!ReferenceEquals(p, _current))
         {
             Rlgl.EnableShader(p.Shader.Id);
@@ -159,8 +177,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         float unlit = m is not null && m.Unlit ? 1f : 0f;
         Rlgl.SetUniform(p.Unlit, &unlit, (int)ShaderUniformDataType.Float, 1);
         Rlgl.SetUniformMatrix(p.Mvp, _viewProjection);
-        var parts = mesh.Parts;
-        for (int i = 0; i < parts.Length; i++) DrawBound(parts[i]);
+        return true;
     }
 
     /// <summary>One uploaded raylib mesh, drawn with its own triangle count (a reused buffer filled this frame).</summary>
@@ -199,7 +216,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         float unlit = m is not null && m.Unlit ? 1f : 0f;
         Rlgl.SetUniform(p.Unlit, &unlit, (int)ShaderUniformDataType.Float, 1);
         // the sun's sheen is worked out per corner: right on a look's small faces, a smear along a merged floor strip
-        float shine = bakedColour ? 0f : 0.12f;
+        float shine = bakedColour ? 0f : Shine;
         if (p.Shine >= 0) Rlgl.SetUniform(p.Shine, &shine, (int)ShaderUniformDataType.Float, 1);
         float ripple = m?.Ripple ?? 0f;
         Rlgl.SetUniform(p.Ripple, &ripple, (int)ShaderUniformDataType.Float, 1);
@@ -251,6 +268,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         Raylib.UnloadShader(_lit.Shader);
         Raylib.UnloadShader(_water.Shader);
         Raylib.UnloadShader(_static.Shader);
+        Raylib.UnloadShader(_moving.Shader);
         if (_plain is not null) Raylib.UnloadShader(_plain.Shader);
     }
 }
