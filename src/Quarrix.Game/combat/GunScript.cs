@@ -39,11 +39,16 @@ public class GunScript : Component
     private const double ClockTolerance = 1e-5;
 
     private readonly IntText _ammo = new("Ammo: ");
+    private KeptRoutines<ReloadSteps>? _reloads;
 
     /// <summary>Shots fired since the level started; the scene and tests read it.</summary>
     public int ShotsFired { get; private set; }
 
-    protected override void Start() => currentAmmo = MaxAmmo;
+    protected override void Start()
+    {
+        currentAmmo = MaxAmmo;
+        _ammo.Prepare(0, MaxAmmo);
+    }
 
     protected override void Update()
     {
@@ -80,17 +85,29 @@ public class GunScript : Component
 
     public void ReloadButton() => StartRoutine(Reload());
 
-    public IEnumerator<Wait> Reload()
+    /// <summary>A reload's steps, kept: reloading comes up every magazine and must not build a routine each time.</summary>
+    public RoutineSteps Reload() => (_reloads ??= new(() => new ReloadSteps(this))).Take();
+
+    private sealed class ReloadSteps(GunScript gun) : RoutineSteps
     {
-        isReloading = true;
-        buttonWait?.SetActive(true);
-        Animation?.SetBool(AnimatorParameters.Reloading, true);
-        audio1?.Play();
-        yield return Wait.Seconds(reloadTime);
-        buttonWait?.SetActive(false);
-        Animation?.SetBool(AnimatorParameters.Reloading, false);
-        isReloading = false;
-        currentAmmo = MaxAmmo;
+        protected override bool Step(int step, out Wait wait)
+        {
+            wait = default;
+            if (step == 0)
+            {
+                gun.isReloading = true;
+                gun.buttonWait?.SetActive(true);
+                gun.Animation?.SetBool(AnimatorParameters.Reloading, true);
+                gun.audio1?.Play();
+                wait = Wait.Seconds(gun.reloadTime);
+                return true;
+            }
+            gun.buttonWait?.SetActive(false);
+            gun.Animation?.SetBool(AnimatorParameters.Reloading, false);
+            gun.isReloading = false;
+            gun.currentAmmo = gun.MaxAmmo;
+            return false;
+        }
     }
 
     public void Shoot()

@@ -7,12 +7,33 @@ public class ButtonWarning : Component
 {
     public SceneObject? Message;
 
-    public void forMessage() => StartRoutine(ShowMessage(2f));
+    private KeptRoutines<ShowSteps>? _shows;
+
+    public void forMessage() => StartRoutine((_shows ??= new(() => new ShowSteps(this))).Take().For(2f));
 
     public IEnumerator<Wait> ShowMessage(float delay)
     {
         Message?.SetActive(true);
         yield return Wait.Seconds(delay);
         Message?.SetActive(false);
+    }
+
+    // the message shown and hidden again as kept steps, so a press builds no routine
+    private sealed class ShowSteps(ButtonWarning warning) : RoutineSteps
+    {
+        private float _delay;
+
+        public ShowSteps For(float delay)
+        {
+            _delay = delay;
+            return this;
+        }
+
+        protected override bool Step(int step, out Wait wait)
+        {
+            wait = Wait.Seconds(_delay);
+            warning.Message?.SetActive(step == 0);
+            return step == 0;
+        }
     }
 }

@@ -24,7 +24,11 @@ public class PlayerHealth : Component
     public System.Numerics.Vector3 LastHitFrom { get; private set; }
     public int HitsFromSomewhere { get; private set; }
 
-    protected override void Start() => health = 100f;
+    protected override void Start()
+    {
+        health = 100f;
+        _text.Prepare(0, 100);
+    }
 
     protected override void Update()
     {

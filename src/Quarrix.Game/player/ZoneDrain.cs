@@ -9,7 +9,8 @@ namespace Quarrix.Game;
 /// </summary>
 internal sealed class ZoneDrain
 {
-    private readonly List<Collider> _found = new();
+    // room for a crowded zone from the start, so the first drain near many colliders does not grow it in play
+    private readonly List<Collider> _found = new(64);
 
     public void Apply(PhysicsWorld physics, Vector3 centre, float radius, float damage)
     {

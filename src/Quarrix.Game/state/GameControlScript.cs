@@ -38,6 +38,11 @@ public class GameControlScript : Component
     private int equipSniper;
     private int equipMachineGun;
 
+    // how many numbers each counter has ready from the start of a level
+    private const int MoneyTexts = 150;
+    private const int BombTexts = 60;
+    private const int StoneTexts = 20;
+
     private readonly IntText _money = new(": ", "$");
     private readonly IntText _stones = new(": ");
     private readonly IntText _bombs = new(" ");
@@ -49,6 +54,10 @@ public class GameControlScript : Component
         moneyAmount = store.GetInt(SavedKeys.MoneyAmount, 0);
         stonesAmount = store.GetInt(SavedKeys.StonesAmount, 0);
         BombAmount = store.GetInt(SavedKeys.BombAmount, 0);
+        // money goes a coin or a hit at a time, grenades one a throw, stones one a find
+        _money.PrepareAround(moneyAmount, MoneyTexts, MoneyTexts);
+        _bombs.PrepareAround(BombAmount, BombTexts, 0);
+        _stones.PrepareAround(stonesAmount, 0, StoneTexts);
 
         equippistol = store.GetInt(SavedKeys.EquipPistol, 0);
         equipRifle = store.GetInt(SavedKeys.EquipRifle, 0);

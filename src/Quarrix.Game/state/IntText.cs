@@ -23,6 +23,23 @@ internal sealed class IntText
         _suffix = suffix;
     }
 
+    /// <summary>
+    /// Makes the texts of <paramref name="low"/> to <paramref name="high"/> now, while a screen is built, so the
+    /// counter's first showing of each number in play makes no string then.
+    /// </summary>
+    public void Prepare(int low, int high)
+    {
+        for (long v = low; v <= high && _made.Count < Kept; v++)
+        {
+            int value = (int)v;
+            if (!_made.ContainsKey(value)) _made[value] = _prefix + value.ToString(CultureInfo.InvariantCulture) + _suffix;
+        }
+    }
+
+    /// <summary>The numbers about <paramref name="value"/> a counter moves through in one sitting.</summary>
+    public void PrepareAround(int value, int below, int above) =>
+        Prepare((int)Math.Max(int.MinValue, (long)value - below), (int)Math.Min(int.MaxValue, (long)value + above));
+
     public string For(int value)
     {
         if (_text is not null && value == _value) return _text;

@@ -13,6 +13,7 @@ public abstract class MoneyMessage : Component
     private float MDelay = 1f;
     private readonly MessageHolds _holds = new();
     private Routine? _ticker;
+    private KeptRoutines<TickSteps>? _tickers;
 
     protected MoneyMessage(string flag) => _flag = flag;
 
@@ -29,15 +30,18 @@ public abstract class MoneyMessage : Component
         if (!ticking) _holds.Clear(); // switched off meanwhile: those routines were stopped
         _holds.Add(MDelay, Time.FrameCount);
         anim.SetBool(_flag, true);
-        if (!ticking) _ticker = StartRoutine(TickHolds());
+        if (!ticking) _ticker = StartRoutine((_tickers ??= new(() => new TickSteps(this))).Take());
     }
 
-    private IEnumerator<Wait> TickHolds()
+    // while (holds left) { wait a frame; tick them }, as kept steps: a message comes up with every gain or loss
+    private sealed class TickSteps(MoneyMessage message) : RoutineSteps
     {
-        while (_holds.Count > 0)
+        protected override bool Step(int step, out Wait wait)
         {
-            yield return Wait.NextFrame;
-            if (_holds.Tick(Time.FrameTime, Time.FrameCount)) anim?.SetBool(_flag, false);
+            wait = Wait.NextFrame;
+            var holds = message._holds;
+            if (step > 0 && holds.Tick(message.Time.FrameTime, message.Time.FrameCount)) message.anim?.SetBool(message._flag, false);
+            return holds.Count > 0;
         }
     }
 

@@ -96,4 +96,114 @@ public class RoutineTests
         click();
         Assert.Equal(new[] { "before" }, log);
     }
+
+    // the steps form of Sequence: "before", a wait, "after"
+    private sealed class SequenceSteps(List<string> log, Func<Wait> wait) : RoutineSteps
+    {
+        protected override bool Step(int step, out Wait next)
+        {
+            next = step == 0 ? wait() : default;
+            log.Add(step == 0 ? "before" : "after");
+            return step == 0;
+        }
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void Kept_steps_run_as_the_iterator_would_and_again_from_the_start_on_the_same_routine(float seconds)
+    {
+        var scene = _run.NewScene();
+        var owner = scene.CreateObject("Owner").AddComponent(new ActionComponent());
+        var byIterator = new List<string>();
+        var bySteps = new List<string>();
+        var steps = new SequenceSteps(bySteps, () => seconds > 0f ? Wait.Seconds(seconds) : Wait.NextFrame);
+        var first = owner.StartRoutine(steps);
+        owner.StartRoutine(Sequence(byIterator, () => seconds > 0f ? Wait.Seconds(seconds) : Wait.NextFrame));
+        for (int i = 0; i < 8; i++)
+        {
+            Assert.Equal(byIterator, bySteps);
+            _run.Step();
+        }
+        Assert.Equal(new[] { "before", "after" }, bySteps);
+        Assert.True(first.IsFinished);
+        Assert.False(steps.InUse);
+
+        bySteps.Clear();
+        var again = owner.StartRoutine(steps);
+        Assert.Same(first, again);
+        Assert.Equal(new[] { "before" }, bySteps);
+        _run.Step(8);
+        Assert.Equal(new[] { "before", "after" }, bySteps);
+    }
+
+    [Fact]
+    public void Kept_steps_stopped_and_started_again_in_one_frame_run_once_a_frame()
+    {
+        var scene = _run.NewScene();
+        var owner = scene.CreateObject("Owner").AddComponent(new ActionComponent());
+        var log = new List<string>();
+        var steps = new SequenceSteps(log, () => Wait.NextFrame);
+        var stopped = owner.StartRoutine(steps);
+        owner.StopRoutine(stopped);
+        // the frame loop still lists the stopped run until its turn: the new run is listed apart
+        var again = owner.StartRoutine(steps);
+        Assert.NotSame(stopped, again);
+        _run.Step();
+        Assert.Equal(new[] { "before", "before", "after" }, log);
+        _run.Step(3);
+        Assert.Equal(3, log.Count);
+        Assert.False(steps.InUse);
+    }
+
+    [Fact]
+    public void Kept_routines_hand_out_steps_not_in_use_and_make_more_only_when_all_are()
+    {
+        var scene = _run.NewScene();
+        var owner = scene.CreateObject("Owner").AddComponent(new ActionComponent());
+        var log = new List<string>();
+        var kept = new KeptRoutines<SequenceSteps>(() => new SequenceSteps(log, () => Wait.Seconds(0.3f)));
+        var a = kept.Take();
+        owner.StartRoutine(a);
+        Assert.Throws<InvalidOperationException>(() => owner.StartRoutine(a));
+        var b = kept.Take();
+        Assert.NotSame(a, b);
+        owner.StartRoutine(b);
+        Assert.Equal(2, kept.Count);
+        _run.Step(5);
+        Assert.Equal(new[] { "before", "before", "after", "after" }, log);
+        Assert.Same(a, kept.Take());
+        owner.StartRoutine(kept.Take());
+        Assert.Equal(2, kept.Count);
+    }
+
+    [Fact]
+    public void Starting_kept_steps_again_allocates_nothing()
+    {
+        var scene = _run.NewScene();
+        var owner = scene.CreateObject("Owner").AddComponent(new ActionComponent());
+        var steps = new CountSteps();
+        owner.StartRoutine(steps);
+        _run.Step(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            owner.StartRoutine(steps);
+            _run.Step(3);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(22, steps.Steps);
+    }
+
+    private sealed class CountSteps : RoutineSteps
+    {
+        public int Steps;
+
+        protected override bool Step(int step, out Wait wait)
+        {
+            wait = Wait.NextFrame;
+            Steps++;
+            return step == 0;
+        }
+    }
 }

@@ -18,10 +18,44 @@ public sealed class ScriptedInput : IInputDevice
         public bool ReleaseAfterPoll;
     }
 
-    private readonly List<Held<int>> _touches = new();
-    private readonly List<Held<Key>> _keys = new();
-    private readonly List<Held<MouseButton>> _mouseButtons = new();
-    private readonly List<Held<GamepadButton>> _padButtons = new();
+    // what is let go is kept for the next press, so a scripted run allocates nothing of its own between frames
+    private sealed class HeldList<T> : List<Held<T>>
+    {
+        private readonly Stack<Held<T>> _spare = new();
+
+        public void Press(T id, Vector2 position = default)
+        {
+            var h = _spare.Count > 0 ? _spare.Pop() : new Held<T> { Id = id };
+            h.Id = id;
+            h.Position = position;
+            h.Polled = false;
+            h.ReleaseAfterPoll = false;
+            Add(h);
+        }
+
+        public void Drop(Held<T> h)
+        {
+            if (Remove(h)) _spare.Push(h);
+        }
+
+        /// <summary>Drops the released ones (only those a poll has seen, when <paramref name="polledOnly"/>).</summary>
+        public void DropReleased(bool polledOnly)
+        {
+            int kept = 0;
+            for (int i = 0; i < Count; i++)
+            {
+                var h = this[i];
+                if (h.ReleaseAfterPoll && (h.Polled || !polledOnly)) _spare.Push(h);
+                else this[kept++] = h;
+            }
+            RemoveRange(kept, Count - kept);
+        }
+    }
+
+    private readonly HeldList<int> _touches = new();
+    private readonly HeldList<Key> _keys = new();
+    private readonly HeldList<MouseButton> _mouseButtons = new();
+    private readonly HeldList<GamepadButton> _padButtons = new();
     private readonly float[] _axes = new float[InputSnapshot.AxisCount];
     private Vector2 _mouseDelta;
     private Vector2 _mouseCounts;
@@ -51,8 +85,8 @@ public sealed class ScriptedInput : IInputDevice
         if (pointerId < 0) throw new ArgumentOutOfRangeException(nameof(pointerId), "Touch ids are 0 and up; -1 is the mouse.");
         var t = Find(_touches, pointerId);
         if (t is not null && !t.ReleaseAfterPoll) { t.Position = position; return; }
-        if (t is not null) _touches.Remove(t);
-        _touches.Add(new Held<int> { Id = pointerId, Position = position });
+        if (t is not null) _touches.Drop(t);
+        _touches.Press(pointerId, position);
     }
 
     public void PointerMove(int pointerId, Vector2 position)
@@ -154,13 +188,13 @@ public sealed class ScriptedInput : IInputDevice
         AfterPoll(_touches); AfterPoll(_keys); AfterPoll(_mouseButtons); AfterPoll(_padButtons);
     }
 
-    private static void AfterPoll<T>(List<Held<T>> list)
+    private static void AfterPoll<T>(HeldList<T> list)
     {
         foreach (var h in list) h.Polled = true;
-        list.RemoveAll(static h => h.ReleaseAfterPoll);
+        list.DropReleased(polledOnly: false);
     }
 
-    private static void Sweep<T>(List<Held<T>> list) => list.RemoveAll(static h => h.Polled && h.ReleaseAfterPoll);
+    private static void Sweep<T>(HeldList<T> list) => list.DropReleased(polledOnly: true);
 
     private static Held<T>? Find<T>(List<Held<T>> list, T id)
     {
@@ -168,19 +202,19 @@ public sealed class ScriptedInput : IInputDevice
         return null;
     }
 
-    private static void Hold<T>(List<Held<T>> list, T id)
+    private static void Hold<T>(HeldList<T> list, T id)
     {
         var h = Find(list, id);
-        if (h is null) list.Add(new Held<T> { Id = id });
+        if (h is null) list.Press(id);
         // pressed again before a poll saw the release: the press wins
         else h.ReleaseAfterPoll = false;
     }
 
-    private static void Release<T>(List<Held<T>> list, T id)
+    private static void Release<T>(HeldList<T> list, T id)
     {
         var h = Find(list, id);
         if (h is null) return;
-        if (h.Polled) list.Remove(h);
+        if (h.Polled) list.Drop(h);
         else h.ReleaseAfterPoll = true;
     }
 }

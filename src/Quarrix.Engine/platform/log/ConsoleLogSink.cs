@@ -4,4 +4,5 @@ namespace Quarrix.Engine;
 public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(LogLevel level, string line) => Console.Error.WriteLine(line);
+    public void Write(LogLevel level, ReadOnlySpan<char> line) => Console.Error.WriteLine(line);
 }

@@ -16,6 +16,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly long _maxBytes;
     private StreamWriter? _writer;
     private long _length;
+    // an entry is put together here: a line a shot writes (what it hit) must not make a string of its own
+    private char[] _entry = new char[256];
 
     public FileLogSink(string path) : this(path, MaxBytes) { }
 
@@ -51,7 +53,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Why the file could not be opened, or null.</summary>
     public string? OpenError { get; }
 
-    public void Write(LogLevel level, string line)
+    public void Write(LogLevel level, string line) => Write(level, line.AsSpan());
+
+    public void Write(LogLevel level, ReadOnlySpan<char> line)
     {
         if (_writer is null) return;
         try
@@ -60,7 +64,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 #pragma warning disable RS0030
             var now = DateTime.Now;
 #pragma warning restore RS0030
-            string entry = string.Create(CultureInfo.InvariantCulture, $"{now:yyyy-MM-dd HH:mm:ss.fff} {LevelText(level)} {line.TrimEnd('\r', '\n').ReplaceLineEndings("\n\t")}\n");
+            var entry = Compose(now, level, line);
             long bytes = _writer.Encoding.GetByteCount(entry);
             if (_length > 0 && _length + bytes > _maxBytes) Roll();
             _writer!.Write(entry);
@@ -71,6 +75,26 @@ public sealed class FileLogSink : ILogSink, IDisposable
             // disk full or file gone: stop trying rather than fail on every line
             _writer = null;
         }
+    }
+
+    private ReadOnlySpan<char> Compose(DateTime now, LogLevel level, ReadOnlySpan<char> line)
+    {
+        var text = line.TrimEnd("\r\n");
+        // the entry's own line breaks become tab-led lines; rare enough to be put together the plain way
+        if (text.ContainsAny('\r', '\n'))
+            return string.Create(CultureInfo.InvariantCulture, $"{now:yyyy-MM-dd HH:mm:ss.fff} {LevelText(level)} {text.ToString().ReplaceLineEndings("\n\t")}\n");
+        int need = 32 + text.Length;
+        if (_entry.Length < need) _entry = new char[Math.Max(need, _entry.Length * 2)];
+        var span = _entry.AsSpan();
+        now.TryFormat(span, out int n, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        span[n++] = ' ';
+        LevelText(level).CopyTo(span[n..]);
+        n += 5;
+        span[n++] = ' ';
+        text.CopyTo(span[n..]);
+        n += text.Length;
+        span[n++] = '\n';
+        return span[..n];
     }
 
     /// <summary>Moves the full file to "name.1" (replacing the one before) and starts an empty one.</summary>

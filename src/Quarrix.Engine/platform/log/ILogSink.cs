@@ -4,4 +4,7 @@ namespace Quarrix.Engine;
 public interface ILogSink
 {
     void Write(LogLevel level, string line);
+
+    /// <summary>A line the log put together in a buffer of its own (a count of folded repeats); valid only during the call.</summary>
+    void Write(LogLevel level, ReadOnlySpan<char> line) => Write(level, line.ToString());
 }

@@ -31,6 +31,7 @@ public sealed class Log
     private readonly Recent[] _recent = new Recent[Watched];
     private int _next;
     private int _last = -1;
+    private char[] _report = new char[128];
 
     public Log(params ILogSink[] sinks) => _sinks.AddRange(sinks);
 
@@ -101,12 +102,27 @@ public sealed class Log
     private void Report(ref Recent seen)
     {
         string what = seen.Level switch { LogLevel.Error => "error", LogLevel.Warning => "warning", _ => "line" };
-        string head = seen.Line!;
-        int cut = head.AsSpan().IndexOfAny('\r', '\n');
+        var head = seen.Line.AsSpan();
+        int cut = head.IndexOfAny('\r', '\n');
         if (cut >= 0) head = head[..cut];
-        ToSinks(seen.Level, string.Create(CultureInfo.InvariantCulture, $"Same {what} {seen.Repeats} more times: {head}"));
+        // put together in a kept buffer: repeats are counted in play (a gun hitting the same thing), so no string each time
+        int need = 64 + head.Length;
+        if (_report.Length < need) _report = new char[Math.Max(need, _report.Length * 2)];
+        _report.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"Same {what} {seen.Repeats} more times: {head}", out int written);
+        ToSinks(seen.Level, _report.AsSpan(0, written));
         seen.Repeats = 0;
         seen.ReportAt = (int)Math.Min((long)seen.ReportAt * 10, LongestFold);
+    }
+
+    private void ToSinks(LogLevel level, ReadOnlySpan<char> line)
+    {
+        for (int i = 0; i < _sinks.Count; i++)
+        {
+            try { _sinks[i].Write(level, line); }
+            catch (IOException) { } // a full disk must never take the game down
+            catch (UnauthorizedAccessException) { }
+            catch (ObjectDisposedException) { }
+        }
     }
 
     private void ToSinks(LogLevel level, string line)

@@ -58,12 +58,24 @@ public sealed partial class PhysicsWorld
     {
         if (c.SpareShapes.Count == 0) return false;
         bool fits = c.SpareWorld == this && Alive && c.SpareOnBody == onBody && c.SpareVersion == c.ShapeVersion
-            && c.SpareScale == c.BuiltScale && c.SpareOffset == offset && c.SpareTurn == turn;
+            && c.SpareScale == c.BuiltScale && Near(c.SpareOffset, offset) && Near(c.SpareTurn, turn);
         if (fits)
             for (int i = 0; i < c.SpareShapes.Count; i++) c.Shapes.Add(c.SpareShapes[i]);
         c.SpareShapes.Clear();
         return fits;
     }
+
+    // a copy's place on its body is worked out from its transforms again each time, and the rounding differs by
+    // a few billionths with the turn it was spawned at: that is the same place, and its kept shapes still fit
+    private const float PlaceSlack = 1e-5f;
+    private const float TurnSlack = 1e-6f;
+
+    private static bool Near(Vector3 a, Vector3 b) =>
+        Vector3.DistanceSquared(a, b) <= PlaceSlack * PlaceSlack * (1f + MathF.Max(a.LengthSquared(), b.LengthSquared()));
+
+    private static bool Near(Quaternion a, Quaternion b) =>
+        MathF.Abs(a.X - b.X) <= TurnSlack && MathF.Abs(a.Y - b.Y) <= TurnSlack && MathF.Abs(a.Z - b.Z) <= TurnSlack
+        && MathF.Abs(a.W - b.W) <= TurnSlack;
 
     private RigidBody? TakeSpareCarrier(Collider c)
     {

@@ -149,6 +149,12 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>How many world steps have run.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>
+    /// Bytes the physics library allocated on this thread inside its steps: its own bookkeeping the first time bodies
+    /// meet (islands, contact sets), which the engine cannot keep for it. Counted so a caller can tell it from ours.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
     internal void AddHook(IPhysicsStepHook hook) { if (!_disposed && !_hooks.Contains(hook)) _hooks.Add(hook); }
 
     internal void RemoveHook(IPhysicsStepHook hook) => _hooks.Remove(hook);
@@ -170,7 +176,9 @@ public sealed partial class PhysicsWorld : IDisposable
         // controllers (vehicles) turn their inputs into forces after every component's physics step
         for (int i = 0; i < _hooks.Count; i++) _hooks[i].BeforePhysicsStep(dt);
         BeforeStep(dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, false);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         StepCount++;
         CompleteContacts();
         AfterStep();

@@ -142,6 +142,30 @@ public abstract class Component
         return routine;
     }
 
+    /// <summary>
+    /// Starts steps kept for reuse: the same routine object runs them again, so nothing is built. Steps still
+    /// running cannot be started again (take another from a <see cref="KeptRoutines{T}"/>).
+    /// </summary>
+    public Routine StartRoutine(RoutineSteps steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        if (steps.Routine is { IsFinished: false }) throw new InvalidOperationException("These routine steps are already running.");
+        var routine = steps.Routine;
+        // the frame loop still holds a run that ended this frame: that object cannot be listed twice
+        if (routine is null || routine.Listed || routine.Owner != this)
+        {
+            routine = new Routine(this, steps);
+            steps.Routine = routine;
+        }
+        else routine.Restart();
+        steps.Reset();
+        _routines ??= new();
+        if (!_routines.Contains(routine)) _routines.Add(routine);
+        Engine.Routines.Add(routine);
+        routine.Advance();
+        return routine;
+    }
+
     public void StopRoutine(Routine routine) => routine.Stop();
 
     public void StopAllRoutines()

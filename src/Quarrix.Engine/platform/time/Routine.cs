@@ -20,6 +20,18 @@ public sealed class Routine
     public Component Owner { get; }
     public bool IsFinished { get; private set; }
 
+    /// <summary>In the frame loop's list; it lets go of finished routines at the end of their frame's turn.</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Makes a finished routine of kept steps run again from the start.</summary>
+    internal void Restart()
+    {
+        IsFinished = false;
+        _wait = default;
+        _remaining = 0;
+        _startedFrame = 0;
+    }
+
     public void Stop()
     {
         if (IsFinished) return;

@@ -10,7 +10,11 @@ public sealed class RoutineRunner
 
     public int Count => _routines.Count;
 
-    internal void Add(Routine r) => _routines.Add(r);
+    internal void Add(Routine r)
+    {
+        r.Listed = true;
+        _routines.Add(r);
+    }
 
     internal void Tick()
     {
@@ -26,12 +30,21 @@ public sealed class RoutineRunner
             try { r.Tick(time); }
             catch (Exception e) { _engine.ReportException(owner, e); }
         }
-        _routines.RemoveAll(static r => r.IsFinished);
+        _routines.RemoveAll(static r =>
+        {
+            if (!r.IsFinished) return false;
+            r.Listed = false;
+            return true;
+        });
     }
 
     internal void StopAll()
     {
-        foreach (var r in _routines) r.Stop();
+        foreach (var r in _routines)
+        {
+            r.Stop();
+            r.Listed = false;
+        }
         _routines.Clear();
     }
 }

@@ -7,13 +7,14 @@ using Xunit.Abstractions;
 namespace Quarrix.Tests.Game.Soak;
 
 /// <summary>
-/// Every screen, level and the mini game, once warmed up, plays its frames next to allocation-free: the player walks, runs, turns
-/// and throws grenades while guards, police, the helicopter, boats and sharks hunt, bombs fall and blasts come and
-/// go. Only the frames are counted (what the script does between them is not), over whole seconds of play, so the
-/// spawns and blasts of a level are inside the count. The stone is taken out of play so a guard cannot end the
-/// level, and the player's health is topped up, so the level stays in play throughout.
-/// <para>What is left is crumbs: a new number's text when a counter changes, the physics' own bookkeeping when
-/// bodies meet. One grenade or blast built anew instead of taken from its kept copy costs kilobytes and fails.</para>
+/// Every screen, level and the mini game, once warmed up, plays its frames without allocating: the player walks,
+/// runs, turns and throws grenades while guards, police, the helicopter, boats and sharks hunt, bombs fall and
+/// blasts come and go. Only the frames are counted (what the script does between them is not), over whole seconds
+/// of play, so the spawns and blasts of a level are inside the count. The stone is taken out of play so a guard
+/// cannot end the level, and the player's health is topped up, so the level stays in play throughout.
+/// <para>The physics library's own bookkeeping when two bodies meet for the first time (its islands and contact
+/// sets) is counted apart and held to a small bound; everything else must come to nothing: a counter's new text,
+/// a routine or a grenade built anew instead of taken from its kept copy fails.</para>
 /// </summary>
 [Collection("Game statics")]
 public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
@@ -22,8 +23,8 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
     // time, as the count is a thread's and other threads' collections blur it by a few kilobytes
     private const int WarmUpFrames = 90 * 60;
     private const int MeasuredFrames = 20 * 60;
-    // the crumbs of twenty seconds; a single explosion built anew is over 10 KB
-    private const long Crumbs = 4 * MeasuredFrames;
+    // the physics library's first meetings of twenty seconds: a few islands and contact sets of a hundred bytes
+    private const long LibraryCrumbs = 4096;
 
     public static TheoryData<string> Scenes()
     {
@@ -35,7 +36,7 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Steady_frames_allocate_no_more_than_crumbs(string name)
+    public void Steady_frames_allocate_nothing(string name)
     {
         var s = new ScreenRun(realLevels: true, seed: store =>
         {
@@ -58,11 +59,20 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
 
         var play = new Play(run);
         play.Frames(WarmUpFrames);
+        // what the headless host records (sounds played, log lines) is the test's bookkeeping, not the game's: its
+        // lists start the count with the room the warm-up gave them
+        run.Audio.Clear();
+        run.LogSink.Clear();
+        var physics = s.Scene.Physics;
+        long library = physics.LibraryAllocatedBytes;
         long bytes = play.Frames(MeasuredFrames);
-        output.WriteLine($"{name}: {bytes} bytes over {MeasuredFrames} frames, {play.Throws} grenades thrown, " +
-            $"{s.Scene.Pools.Reused} spawns from kept copies");
+        library = physics.LibraryAllocatedBytes - library;
+        long ours = bytes - library;
+        output.WriteLine($"{name}: {ours} bytes over {MeasuredFrames} frames and {library} in the physics library, " +
+            $"{play.Throws} grenades thrown, {s.Scene.Pools.Reused} spawns from kept copies");
         Assert.Equal(name, s.Scene.Name);
-        Assert.True(bytes <= Crumbs, $"\"{name}\" allocated {bytes} bytes over {MeasuredFrames} steady frames");
+        Assert.True(ours == 0, $"\"{name}\" allocated {ours} bytes over {MeasuredFrames} steady frames");
+        Assert.True(library <= LibraryCrumbs, $"the physics library allocated {library} bytes over {MeasuredFrames} steady frames of \"{name}\"");
     }
 
     /// <summary>Walks a loop, turns, runs and throws a grenade every few seconds, counting what the frames allocate.</summary>
@@ -89,7 +99,8 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
         private void Script()
         {
             var health = run.Scene.Find(ObjectNames.RigidBodyFPSController)?.GetComponent<PlayerHealth>();
-            if (health is not null) health.health = 100_000f;
+            // full, not more: a health past 100 would show numbers no player sees, each a new text
+            if (health is not null) health.health = 100f;
             int phase = _frame % 480;
             if (phase % 120 == 0)
             {
