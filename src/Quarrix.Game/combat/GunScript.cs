@@ -48,6 +48,7 @@ public class GunScript : Component
     {
         currentAmmo = MaxAmmo;
         _ammo.Prepare(0, MaxAmmo);
+        Reloads.Prepare(1);
     }
 
     protected override void Update()
@@ -86,9 +87,11 @@ public class GunScript : Component
     public void ReloadButton() => StartRoutine(Reload());
 
     /// <summary>A reload's steps, kept: reloading comes up every magazine and must not build a routine each time.</summary>
-    public RoutineSteps Reload() => (_reloads ??= new(() => new ReloadSteps(this))).Take();
+    public RoutineSteps Reload() => Reloads.Take();
 
-    private sealed class ReloadSteps(GunScript gun) : RoutineSteps
+    private KeptRoutines<ReloadSteps> Reloads => _reloads ??= new(() => new ReloadSteps(this));
+
+    private sealed class ReloadSteps(GunScript gun) : RoutineSteps(gun)
     {
         protected override bool Step(int step, out Wait wait)
         {

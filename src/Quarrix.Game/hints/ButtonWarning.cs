@@ -9,7 +9,11 @@ public class ButtonWarning : Component
 
     private KeptRoutines<ShowSteps>? _shows;
 
-    public void forMessage() => StartRoutine((_shows ??= new(() => new ShowSteps(this))).Take().For(2f));
+    private KeptRoutines<ShowSteps> Shows => _shows ??= new(() => new ShowSteps(this));
+
+    protected override void Start() => Shows.Prepare(1);
+
+    public void forMessage() => StartRoutine(Shows.Take().For(2f));
 
     public IEnumerator<Wait> ShowMessage(float delay)
     {
@@ -19,7 +23,7 @@ public class ButtonWarning : Component
     }
 
     // the message shown and hidden again as kept steps, so a press builds no routine
-    private sealed class ShowSteps(ButtonWarning warning) : RoutineSteps
+    private sealed class ShowSteps(ButtonWarning warning) : RoutineSteps(warning)
     {
         private float _delay;
 

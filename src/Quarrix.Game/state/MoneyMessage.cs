@@ -20,7 +20,13 @@ public abstract class MoneyMessage : Component
     /// <summary>The message text, which carries the animation controller.</summary>
     protected abstract SceneObject? Text { get; }
 
-    protected override void Start() => anim = Text?.GetComponent<Animator>();
+    protected override void Start()
+    {
+        anim = Text?.GetComponent<Animator>();
+        Tickers.Prepare(1);
+    }
+
+    private KeptRoutines<TickSteps> Tickers => _tickers ??= new(() => new TickSteps(this));
 
     protected override void Update()
     {
@@ -30,11 +36,11 @@ public abstract class MoneyMessage : Component
         if (!ticking) _holds.Clear(); // switched off meanwhile: those routines were stopped
         _holds.Add(MDelay, Time.FrameCount);
         anim.SetBool(_flag, true);
-        if (!ticking) _ticker = StartRoutine((_tickers ??= new(() => new TickSteps(this))).Take());
+        if (!ticking) _ticker = StartRoutine(Tickers.Take());
     }
 
     // while (holds left) { wait a frame; tick them }, as kept steps: a message comes up with every gain or loss
-    private sealed class TickSteps(MoneyMessage message) : RoutineSteps
+    private sealed class TickSteps(MoneyMessage message) : RoutineSteps(message)
     {
         protected override bool Step(int step, out Wait wait)
         {

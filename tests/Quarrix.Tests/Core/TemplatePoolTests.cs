@@ -214,6 +214,32 @@ public sealed class TemplatePoolTests
         Assert.Equal(1, scene.Physics.BodyCount);
     }
 
+    [Theory]
+    [InlineData(0.7f, 2.1f)]
+    [InlineData(1.3f, -2.9f)]
+    [InlineData(0f, 0.35f)]
+    public void A_kept_copy_spawned_at_another_turn_keeps_its_shapes(float firstTurn, float secondTurn)
+    {
+        // the collider's place on its own body comes out of the transforms with a rounding that depends on the turn
+        var (run, scene) = Live();
+        var template = new Template("Grenade", root =>
+        {
+            root.AddComponent(new SphereCollider { Radius = 0.2f });
+            root.AddComponent(new Rigidbody { Mass = 0.5f });
+        })
+        { Pooled = true };
+        var first = scene.Spawn(template, new Vector3(0, 3, 0), Quaternion.CreateFromYawPitchRoll(firstTurn, 0.4f, 0f));
+        run.Step();
+        var shape = first.GetComponent<SphereCollider>()!.Shapes.Single();
+        run.Engine.Remove(first);
+        run.Step();
+
+        var second = scene.Spawn(template, new Vector3(2, 3, 0), Quaternion.CreateFromYawPitchRoll(secondTurn, -0.8f, 0.2f));
+        run.Step();
+        Assert.Same(first, second);
+        Assert.Same(shape, second.GetComponent<SphereCollider>()!.Shapes.Single());
+    }
+
     [Fact]
     public void Kept_copies_go_with_their_scene()
     {

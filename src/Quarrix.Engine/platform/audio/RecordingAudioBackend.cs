@@ -11,7 +11,8 @@ public sealed class RecordingAudioBackend : IAudioBackend
     private const int HistoryLimit = 4096;
 
     private readonly List<PlayedSound> _played = new();
-    private readonly List<ActiveVoice> _voices = new();
+    // room for a busy level's voices at once from the start: the recording is the headless host's, not the game's
+    private readonly List<ActiveVoice> _voices = new(64);
     private readonly Dictionary<string, float> _lengths = new(StringComparer.Ordinal);
     private readonly Dictionary<int, float> _pitches = new();
     private int _nextVoice = 1;

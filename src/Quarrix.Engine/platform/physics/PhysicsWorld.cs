@@ -135,7 +135,12 @@ public sealed partial class PhysicsWorld : IDisposable
         if (body is not null && _world is not null && !_world.IsDisposed)
         {
             if (keep) Shelve(rb, body);
-            else _world.Remove(body);
+            else
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                _world.Remove(body);
+                CountLibrary(before);
+            }
         }
         rb.Body = null;
         rb.World = null;
@@ -150,10 +155,13 @@ public sealed partial class PhysicsWorld : IDisposable
     public long StepCount { get; private set; }
 
     /// <summary>
-    /// Bytes the physics library allocated on this thread inside its steps: its own bookkeeping the first time bodies
-    /// meet (islands, contact sets), which the engine cannot keep for it. Counted so a caller can tell it from ours.
+    /// Bytes the physics library allocated on this thread inside its steps and removals: its own bookkeeping the first
+    /// time bodies meet or part (islands, contact sets), which the engine cannot keep for it. Counted so a caller can
+    /// tell it from ours.
     /// </summary>
     public long LibraryAllocatedBytes { get; private set; }
+
+    private void CountLibrary(long before) => LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
 
     internal void AddHook(IPhysicsStepHook hook) { if (!_disposed && !_hooks.Contains(hook)) _hooks.Add(hook); }
 
@@ -178,7 +186,7 @@ public sealed partial class PhysicsWorld : IDisposable
         BeforeStep(dt);
         long before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, false);
-        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        CountLibrary(before);
         StepCount++;
         CompleteContacts();
         AfterStep();
@@ -270,10 +278,20 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var s = c.Shapes[i];
             _shapeOwners.Remove(s.ShapeId);
-            if (alive && (keep || !c.OwnsCarrier) && s.RigidBody == carrier) carrier.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            if (alive && (keep || !c.OwnsCarrier) && s.RigidBody == carrier)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                carrier.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+                CountLibrary(before);
+            }
         }
         if (keep) ShelveShapes(c, carrier);
-        else if (alive && c.OwnsCarrier) _world!.Remove(carrier);
+        else if (alive && c.OwnsCarrier)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _world!.Remove(carrier);
+            CountLibrary(before);
+        }
         if (!c.OwnsCarrier && c.AttachedBody is { } rb) rb.MassDirty = true;
         c.Shapes.Clear();
         c.Carrier = null;

@@ -177,6 +177,9 @@ public abstract class Component
 
     internal void ForgetRoutine(Routine r) => _routines?.Remove(r);
 
+    /// <summary>Room for a few routines of this component's, made before play.</summary>
+    internal void KeepRoutineRoom() => _routines ??= new(4);
+
     // ---- conveniences components use all the time --------------------------------------
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();

@@ -23,6 +23,9 @@ public sealed class Routine
     /// <summary>In the frame loop's list; it lets go of finished routines at the end of their frame's turn.</summary>
     internal bool Listed { get; set; }
 
+    /// <summary>A routine object for kept steps, made ahead: finished until its first start.</summary>
+    internal static Routine Kept(Component owner, IEnumerator<Wait> steps) => new(owner, steps) { IsFinished = true };
+
     /// <summary>Makes a finished routine of kept steps run again from the start.</summary>
     internal void Restart()
     {

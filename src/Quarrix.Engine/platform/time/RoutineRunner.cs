@@ -3,7 +3,8 @@ namespace Quarrix.Engine;
 /// <summary>Holds every running routine and resumes them once per frame, after the per-frame steps.</summary>
 public sealed class RoutineRunner
 {
-    private readonly List<Routine> _routines = new();
+    // room for every routine a busy scene runs at once, so the list does not grow in play
+    private readonly List<Routine> _routines = new(64);
     private readonly GameEngine _engine;
 
     internal RoutineRunner(GameEngine engine) => _engine = engine;

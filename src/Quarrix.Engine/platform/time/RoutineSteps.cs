@@ -12,6 +12,16 @@ public abstract class RoutineSteps : IEnumerator<Wait>
 {
     private int _next;
 
+    protected RoutineSteps() { }
+
+    /// <summary>Steps of <paramref name="owner"/>'s, with their routine object made now rather than at the first start.</summary>
+    protected RoutineSteps(Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        Routine = Routine.Kept(owner, this);
+        owner.KeepRoutineRoom();
+    }
+
     /// <summary>The routine object of these steps, used again by every run.</summary>
     internal Routine? Routine { get; set; }
 
@@ -49,6 +59,12 @@ public sealed class KeptRoutines<T>(Func<T> make) where T : RoutineSteps
     private readonly List<T> _kept = new();
 
     public int Count => _kept.Count;
+
+    /// <summary>Makes steps ahead, while a scene is built, so the first runs in play make none.</summary>
+    public void Prepare(int count)
+    {
+        while (_kept.Count < count) _kept.Add(make());
+    }
 
     public T Take()
     {
