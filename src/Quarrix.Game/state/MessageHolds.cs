@@ -14,7 +14,8 @@ internal sealed class MessageHolds
         public long StartedFrame;
     }
 
-    private Hold[] _holds = new Hold[64];
+    // a message held up for a second takes a hold a frame: room for a few seconds of a run of coins
+    private Hold[] _holds = new Hold[256];
 
     public int Count { get; private set; }
 

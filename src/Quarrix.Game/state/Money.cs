@@ -6,6 +6,7 @@ namespace Quarrix.Game;
 public class Money : Component
 {
     private SoundSource? MoneyCollide;
+    private readonly SpawnPointName _spawnPoint = new();
 
     protected override void Start() =>
         MoneyCollide = Scene.FindByPath(ObjectNames.MoneyCollideSoundPath)?.GetComponent<SoundSource>();
@@ -21,7 +22,7 @@ public class Money : Component
         if (other.Tag != Tags.FpsPlayer) return;
         GameControlScript.moneyAmount += 1;
         MoneyCollide?.Play();
-        var spawnPoint = Scene.Find(Name + ObjectNames.SpawnPointSuffix)?.GetComponent<Enemyrespawn>();
+        var spawnPoint = Scene.Find(_spawnPoint.For(Name))?.GetComponent<Enemyrespawn>();
         if (spawnPoint is not null) spawnPoint.Death = true;
         Remove(Object);
     }

@@ -198,12 +198,22 @@ public sealed class Scene
     /// <summary>Absolute path: the first part names a root object, the rest descend by name.</summary>
     public SceneObject? FindByPath(string path)
     {
-        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 0) return null;
+        ArgumentNullException.ThrowIfNull(path);
+        // the first part names a root, the rest is walked below it; all in place, as this is looked up in play
+        var all = path.AsSpan();
+        ReadOnlySpan<char> root = default, rest = default;
+        foreach (var range in all.Split('/'))
+        {
+            if (all[range].IsEmpty) continue;
+            root = all[range];
+            rest = all[range.End..];
+            break;
+        }
+        if (root.IsEmpty) return null;
         foreach (var o in _objects)
         {
-            if (o.IsRemoved || o.Parent is not null || o.Name != parts[0]) continue;
-            var t = parts.Length == 1 ? o.Transform : o.Transform.Find(string.Join('/', parts, 1, parts.Length - 1));
+            if (o.IsRemoved || o.Parent is not null || !root.SequenceEqual(o.Name)) continue;
+            var t = o.Transform.Find(rest);
             if (t is not null && t.Object.ActiveInScene) return t.Object;
         }
         return null;

@@ -118,14 +118,19 @@ public sealed class Transform
     }
 
     /// <summary>Finds a descendant by a relative path of names separated by '/'.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    // walks the path in place: components look their parts up while they play, and a split would make strings
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var range in path.Split('/'))
         {
+            var part = path[range];
+            if (part.IsEmpty) continue;
             Transform? next = null;
             foreach (var c in current._children)
-                if (!c.Object.IsRemoved && c.Object.Name == part) { next = c; break; }
+                if (!c.Object.IsRemoved && part.SequenceEqual(c.Object.Name)) { next = c; break; }
             if (next is null) return null;
             current = next;
         }

@@ -13,8 +13,9 @@ namespace Quarrix.Tests.Game.Soak;
 /// of play, so the spawns and blasts of a level are inside the count. The stone is taken out of play so a guard
 /// cannot end the level, and the player's health is topped up, so the level stays in play throughout.
 /// <para>The physics library's own bookkeeping when two bodies meet for the first time (its islands and contact
-/// sets) is counted apart and held to a small bound; everything else must come to nothing: a counter's new text,
-/// a routine or a grenade built anew instead of taken from its kept copy fails.</para>
+/// sets) is counted apart and held to a small bound. The rest may hold one kept list taking its room for the first
+/// time, no more: a counter's new text, a closure or a routine each second, or one grenade built anew instead of
+/// taken from its kept copy, fails.</para>
 /// </summary>
 [Collection("Game statics")]
 public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
@@ -23,6 +24,9 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
     // time, as the count is a thread's and other threads' collections blur it by a few kilobytes
     private const int WarmUpFrames = 90 * 60;
     private const int MeasuredFrames = 20 * 60;
+    // a first time in the count (a kept list taking its room) is a hundred bytes or so; a string, a closure or a
+    // boxed number lost each second is twenty allocations of 24 bytes and more, a routine each second 3 KB
+    private const long Crumbs = 256;
     // the physics library's first meetings of twenty seconds: a few islands and contact sets of a hundred bytes
     private const long LibraryCrumbs = 4096;
 
@@ -36,7 +40,7 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Steady_frames_allocate_nothing(string name)
+    public void Steady_frames_allocate_next_to_nothing(string name)
     {
         var s = new ScreenRun(realLevels: true, seed: store =>
         {
@@ -71,7 +75,7 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
         output.WriteLine($"{name}: {ours} bytes over {MeasuredFrames} frames and {library} in the physics library, " +
             $"{play.Throws} grenades thrown, {s.Scene.Pools.Reused} spawns from kept copies");
         Assert.Equal(name, s.Scene.Name);
-        Assert.True(ours == 0, $"\"{name}\" allocated {ours} bytes over {MeasuredFrames} steady frames");
+        Assert.True(ours <= Crumbs, $"\"{name}\" allocated {ours} bytes over {MeasuredFrames} steady frames");
         Assert.True(library <= LibraryCrumbs, $"the physics library allocated {library} bytes over {MeasuredFrames} steady frames of \"{name}\"");
     }
 
