@@ -23,7 +23,6 @@ public class Target : Component
     private bool _charged;
     private float _builtHealth;
     private float _builtTime;
-    private readonly SpawnPointName _spawnPoint = new();
 
     protected override void Start()
     {
@@ -60,7 +59,7 @@ public class Target : Component
         dieSound?.Play();
         if (Engine.Scenes.Active.Name == SceneNames.MiniGame)
         {
-            var spawnPoint = Scene.Find(_spawnPoint.For(Name))?.GetComponent<Enemyrespawn>();
+            var spawnPoint = Scene.Find(SpawnPointNames.For(Name))?.GetComponent<Enemyrespawn>();
             if (spawnPoint is not null)
             {
                 spawnPoint.Death = true;

@@ -6,7 +6,6 @@ namespace Quarrix.Game;
 public class Money : Component
 {
     private SoundSource? MoneyCollide;
-    private readonly SpawnPointName _spawnPoint = new();
 
     protected override void Start() =>
         MoneyCollide = Scene.FindByPath(ObjectNames.MoneyCollideSoundPath)?.GetComponent<SoundSource>();
@@ -22,7 +21,7 @@ public class Money : Component
         if (other.Tag != Tags.FpsPlayer) return;
         GameControlScript.moneyAmount += 1;
         MoneyCollide?.Play();
-        var spawnPoint = Scene.Find(_spawnPoint.For(Name))?.GetComponent<Enemyrespawn>();
+        var spawnPoint = Scene.Find(SpawnPointNames.For(Name))?.GetComponent<Enemyrespawn>();
         if (spawnPoint is not null) spawnPoint.Death = true;
         Remove(Object);
     }

@@ -9,8 +9,9 @@ namespace Quarrix.Engine;
 public sealed class RecordingAudioBackend : IAudioBackend
 {
     private const int HistoryLimit = 4096;
+    private const int ShortRun = 256;
 
-    private readonly List<PlayedSound> _played = new();
+    private readonly List<PlayedSound> _played = new(ShortRun);
     // room for a busy level's voices at once from the start: the recording is the headless host's, not the game's
     private readonly List<ActiveVoice> _voices = new(64);
     private readonly Dictionary<string, float> _lengths = new(StringComparer.Ordinal);
@@ -73,6 +74,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
     {
         int id = _nextVoice++;
         if (_played.Count >= HistoryLimit) _played.RemoveRange(0, HistoryLimit / 2);
+        // a run that plays more than a short test does takes the whole history's room at once, so the recording
+        // stops growing early instead of now and then in the middle of a long run
+        else if (_played.Count == _played.Capacity && _played.Count >= ShortRun) _played.Capacity = HistoryLimit;
         _played.Add(new PlayedSound(id, clip, volume, loop, spatial, position));
         float length = _lengths.TryGetValue(clip, out var l) ? l : DefaultClipSeconds;
         _voices.Add(new ActiveVoice(id, clip, volume, loop, position, length));
