@@ -30,6 +30,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MovingBatcher _moving = new();
     private readonly ParticleRenderer _particles = new();
     private readonly ViewWarmUp _warmUp = new();
+    // the share of a frame the static areas' coarse copies may take once a scene is in
+    private const double FarMillisecondsPerFrame = 2;
     private readonly List<MeshLook> _transparent = new();
     private float[] _transparentKeys = new float[64];
     private MeshLook[] _transparentItems = new MeshLook[64];
@@ -47,6 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _skyMaterial.Shader = _skyShader;
         // rings every 3 degrees or so, so the gradient worked out per corner stays smooth near the horizon
         _skyMesh = new GpuMesh(EngineMesh.Sphere(1f, 16, 56));
+        _batcher.WillCoarsen = mesh => _staticLods.Add(mesh);
         _batcher.Coarse = mesh =>
         {
             _staticLods.Add(mesh);
@@ -92,7 +95,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = CulledLooks = CoarseDraws = Triangles = 0;
         var active = engine.Scenes.Active;
         if (!ReferenceEquals(active, _batchedScene)) OnSceneChanged(active, engine.Scenes.Persistent);
-        else _batcher.Refresh();
+        else
+        {
+            _batcher.Refresh();
+            _batcher.BuildPendingFar(FarMillisecondsPerFrame);
+        }
     }
 
     /// <summary>Viewport-sized 3D pass into the current render target; <paramref name="again"/> draws the last frame's view once more (a screenshot).</summary>

@@ -18,6 +18,7 @@ internal sealed class StaticBatcher : IDisposable
     public const float CellSize = 24f;
 
     private readonly List<StaticBatch> _batches = new();
+    private readonly List<StaticBatch> _farPending = new();
     private readonly MeshBuilder _builder = new();
 
     public IReadOnlyList<StaticBatch> Batches => _batches;
@@ -30,6 +31,12 @@ internal sealed class StaticBatcher : IDisposable
 
     /// <summary>Gives a mesh's coarse version (for drawing it about a dozen pixels across), or null where there is none.</summary>
     public Func<EngineMesh, EngineMesh?>? Coarse { get; set; }
+
+    /// <summary>Told of each mesh a batch's coarse copy will be made from, when the batch is built (the copy comes later).</summary>
+    public Action<EngineMesh>? WillCoarsen { get; set; }
+
+    /// <summary>Batches whose coarse copy is still to be made; until then they draw their full mesh.</summary>
+    public int FarPending => _farPending.Count;
 
     public void Build(RenderRegistry registry)
     {
@@ -110,7 +117,37 @@ internal sealed class StaticBatcher : IDisposable
         batch.Gpu = new GpuMesh(mesh);
         batch.Min = mesh.BoundsMin;
         batch.Max = mesh.BoundsMax;
-        BuildFar(batch, mesh.TriangleCount);
+        batch.FullTriangles = mesh.TriangleCount;
+        // the coarse copy is made on later frames (see BuildPendingFar): it takes as long again as the full one
+        if (Coarse is null) return;
+        if (WillCoarsen is { } claim)
+            foreach (var look in batch.Members)
+                if (look.IsDrawn) claim(look.Mesh!);
+        if (!batch.FarPending)
+        {
+            batch.FarPending = true;
+            _farPending.Add(batch);
+        }
+    }
+
+    /// <summary>
+    /// Makes the coarse copies still to be made, oldest first, until <paramref name="milliseconds"/> have gone
+    /// (at least one): a scene's first frame merges only its full areas, so a big map switches in sooner.
+    /// </summary>
+    public void BuildPendingFar(double milliseconds)
+    {
+        if (_farPending.Count == 0) return;
+        long began = FrameClock.Now;
+        int done = 0;
+        while (done < _farPending.Count)
+        {
+            var batch = _farPending[done++];
+            if (!batch.FarPending) continue;
+            batch.FarPending = false;
+            if (batch.Gpu is not null) BuildFar(batch, batch.FullTriangles);
+            if (FrameClock.MillisecondsSince(began) >= milliseconds) break;
+        }
+        _farPending.RemoveRange(0, done);
     }
 
     // the same area with each member's coarse mesh, for when even its largest member is drawn small
@@ -158,8 +195,10 @@ internal sealed class StaticBatcher : IDisposable
 
     public void Clear()
     {
+        _farPending.Clear();
         foreach (var b in _batches)
         {
+            b.FarPending = false;
             b.Gpu?.Dispose();
             b.Far?.Dispose();
             foreach (var l in b.Members) l.MarkMerged(false);
@@ -181,6 +220,10 @@ internal sealed class StaticBatch
     public GpuMesh? Gpu { get; set; }
     /// <summary>The members' coarse meshes merged the same way (null when they have none worth it).</summary>
     public GpuMesh? Far { get; set; }
+    /// <summary>Whether <see cref="Far"/> is waiting to be made.</summary>
+    public bool FarPending { get; set; }
+    /// <summary>Triangles in <see cref="Gpu"/>, against which a coarse copy must save enough.</summary>
+    public int FullTriangles { get; set; }
     /// <summary>Bounding radius of the largest drawn member, for choosing <see cref="Far"/> by its size on screen.</summary>
     public float LargestMember { get; set; }
     /// <summary>The world box around the drawn members.</summary>
