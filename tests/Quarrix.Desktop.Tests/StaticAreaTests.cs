@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarrix.Engine;
 using Quarrix.Game;
+using Quarrix.TestFixtures;
 
 namespace Quarrix.Desktop.Tests;
 
@@ -85,5 +86,31 @@ public sealed class StaticAreaTests
         for (int i = 0; i < culled.Rgba.Length; i += 4)
             if (Math.Abs(culled.Rgba[i] - all.Rgba[i]) + Math.Abs(culled.Rgba[i + 1] - all.Rgba[i + 1]) + Math.Abs(culled.Rgba[i + 2] - all.Rgba[i + 2]) > 12) differing++;
         Assert.True(differing < culled.Rgba.Length / 4 / 1000, $"{differing} pixels differ");
+    }
+
+    [WindowFact]
+    public void A_big_maps_coarse_copies_come_on_the_frames_after_it_switched_in_and_all_arrive()
+    {
+        // rows of round posts, fine meshes with coarse versions, across some areas
+        var post = Mesh.Sphere(0.5f, 32, 24);
+        var stone = new Material(System.Drawing.Color.Gray, TextureKind.Concrete) { Name = "post" };
+        var list = new BuildList().Add("Posts", scene =>
+        {
+            scene.CreateObject("Camera", new Vector3(0f, 4f, -10f), Quaternion.Identity).AddComponent<Camera>();
+            for (int x = 0; x < 12; x++)
+                for (int z = 0; z < 12; z++)
+                    DemoScene.Static(scene, "Post", post, stone, new Vector3(x * 8f - 44f, 0.5f, z * 8f), Vector3.One);
+        });
+        var options = new DesktopOptions { Width = 640, Height = 360, VSync = false, Audio = false, FitToScreen = false, Title = "Quarrix coarse areas" };
+        using var app = new DesktopApp(list, new DesktopHost(options, new MemoryKeyValueStore(), new Log()));
+        app.Launch();
+        var batcher = app.Renderer.Scene.Batcher;
+        for (int i = 0; i < 3 && batcher.Batches.Count == 0; i++) app.RunFrame(1f / 60f);
+        Assert.True(batcher.Batches.Count > 1, $"{batcher.Batches.Count} areas");
+        Assert.True(batcher.FarPending > 0, "the first frame makes the full areas only");
+        Assert.All(batcher.Batches, b => Assert.Null(b.Far));
+        for (int i = 0; i < 120 && batcher.FarPending > 0; i++) app.RunFrame(1f / 60f);
+        Assert.Equal(0, batcher.FarPending);
+        Assert.All(batcher.Batches, b => Assert.NotNull(b.Far));
     }
 }
