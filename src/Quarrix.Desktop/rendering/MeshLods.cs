@@ -2,9 +2,17 @@ using EngineMesh = Quarrix.Engine.Mesh;
 
 namespace Quarrix.Desktop;
 
-/// <summary>A mesh's coarser versions, both made and uploaded the first time either is wanted.</summary>
+/// <summary>
+/// A mesh's coarser versions, both made and uploaded the first time either is wanted. The uploads go with the
+/// scene; the coarse meshes themselves stay as long as their source does, so a level's first blast does not
+/// simplify the blast's ball again each level (a simplification is a burst of garbage on the frame it happens).
+/// </summary>
 internal sealed class MeshLods : IDisposable
 {
+    private sealed record Coarse(EngineMesh? Mesh, EngineMesh? Coarsest);
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineMesh, Coarse> Made = new();
+
     /// <summary>Below this on-screen radius (pixels) the coarse version's error stays under about three pixels.</summary>
     public const float CoarseBelowPixels = 12f;
     public const float CoarsestBelowPixels = 4.5f;
@@ -16,6 +24,14 @@ internal sealed class MeshLods : IDisposable
     private bool _made;
 
     public MeshLods(EngineMesh source) => _source = source;
+
+    /// <summary>Makes the coarse versions of <paramref name="meshes"/> ahead of their first use (any thread; nothing is uploaded).</summary>
+    public static void Prepare(params ReadOnlySpan<EngineMesh> meshes)
+    {
+        foreach (var m in meshes) Made.GetValue(m, MakeCoarse);
+    }
+
+    private static Coarse MakeCoarse(EngineMesh m) => new(MeshSimplifier.Simplify(m, CoarseCells), MeshSimplifier.Simplify(m, CoarsestCells));
 
     /// <summary>The version for an on-screen radius; null means the full mesh.</summary>
     public GpuMesh? For(float pixelRadius)
@@ -38,9 +54,10 @@ internal sealed class MeshLods : IDisposable
         if (_made) return;
         // both at once, so a look moving away later does not build one mid-game
         _made = true;
-        _coarseMesh = MeshSimplifier.Simplify(_source, CoarseCells);
+        var made = Made.GetValue(_source, MakeCoarse);
+        _coarseMesh = made.Mesh;
         if (_coarseMesh is not null) _coarse = new GpuMesh(_coarseMesh);
-        _coarsestMesh = MeshSimplifier.Simplify(_source, CoarsestCells);
+        _coarsestMesh = made.Coarsest;
         if (_coarsestMesh is not null) _coarsest = new GpuMesh(_coarsestMesh);
     }
 

@@ -7,7 +7,8 @@ namespace Quarrix.Desktop;
 /// Compiles the game's code on a low-priority worker thread once the menu is up, so the first level load
 /// of a run does not stop the loading bar while the just-in-time compiler meets hundreds of methods at once.
 /// Compiling has no other effect: nothing is called, no type is initialised. Last, a throwaway physics world
-/// takes the physics library's first step, which held a first level's first frame about 20 ms.
+/// takes the physics library's first step, which held a first level's first frame about 20 ms, and the shared
+/// shapes get their coarse versions.
 /// </summary>
 internal static class CodeWarmer
 {
@@ -93,6 +94,9 @@ internal static class CodeWarmer
         // a warm-up never ends the game: the first level then only pays for the first step itself
         try { StepThrowawayWorld(); }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException) { }
+        // the shared shapes' coarse versions: a level's first blast (a ball) would make them in play, a burst of garbage
+        MeshLods.Prepare(Quarrix.Engine.Mesh.UnitSphere, Quarrix.Engine.Mesh.UnitBox, Quarrix.Engine.Mesh.UnitCylinder,
+            Quarrix.Engine.Mesh.UnitCapsule, Quarrix.Engine.Mesh.UnitCone);
         Done = true;
     }
 }

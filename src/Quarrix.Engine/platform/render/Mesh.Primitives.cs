@@ -6,13 +6,20 @@ public sealed partial class Mesh
 {
     private static Mesh? _unitBox, _unitSphere, _unitCylinder, _unitCapsule, _unitCone, _unitPlane;
 
-    /// <summary>Shared 1 m primitives: scale the transform instead of making a mesh per object, so draws and merges share data.</summary>
-    public static Mesh UnitBox => _unitBox ??= Box(Vector3.One);
-    public static Mesh UnitSphere => _unitSphere ??= Sphere(0.5f);
-    public static Mesh UnitCylinder => _unitCylinder ??= Cylinder(0.5f, 1f);
-    public static Mesh UnitCapsule => _unitCapsule ??= Capsule(0.5f, 2f);
-    public static Mesh UnitCone => _unitCone ??= Cone(0.5f, 1f);
-    public static Mesh UnitPlane => _unitPlane ??= Plane(1f, 1f);
+    /// <summary>
+    /// Shared 1 m primitives: scale the transform instead of making a mesh per object, so draws and merges share
+    /// data. One of each for the whole process, whichever thread asks first (a renderer may prepare their coarse
+    /// versions on a worker).
+    /// </summary>
+    public static Mesh UnitBox => Shared(ref _unitBox, static () => Box(Vector3.One));
+    public static Mesh UnitSphere => Shared(ref _unitSphere, static () => Sphere(0.5f));
+    public static Mesh UnitCylinder => Shared(ref _unitCylinder, static () => Cylinder(0.5f, 1f));
+    public static Mesh UnitCapsule => Shared(ref _unitCapsule, static () => Capsule(0.5f, 2f));
+    public static Mesh UnitCone => Shared(ref _unitCone, static () => Cone(0.5f, 1f));
+    public static Mesh UnitPlane => Shared(ref _unitPlane, static () => Plane(1f, 1f));
+
+    private static Mesh Shared(ref Mesh? field, Func<Mesh> make) =>
+        Volatile.Read(ref field) ?? Interlocked.CompareExchange(ref field, make(), null) ?? field!;
 
     /// <summary>A box centred on the origin.</summary>
     public static Mesh Box(Vector3 size)
