@@ -273,6 +273,9 @@ internal static class WindowScenes
                 }
                 continue;
             }
+            // coarse versions asked for in the first frames are made on a worker: let them arrive, so game and floor draw the same
+            MeshLods.WaitForWorker();
+            app.RunFrame(dt);
             floor.Capture(dt);
             row.Calls = app.Renderer.Scene.DrawCalls;
             row.Triangles = app.Renderer.Scene.Triangles;

@@ -54,7 +54,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             _staticLods.Add(mesh);
             if (!_lods.TryGetValue(mesh, out var lods)) _lods[mesh] = lods = new MeshLods(mesh);
-            return lods.MeshFor(MeshLods.CoarseBelowPixels);
+            return lods.MeshFor(MeshLods.CoarseBelowPixels, wait: true);
         };
     }
 
