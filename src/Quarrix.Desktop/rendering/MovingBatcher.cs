@@ -158,8 +158,8 @@ internal sealed unsafe class MovingBatcher : IDisposable
         chunk.Indices += src.Length;
     }
 
-    // the surface shader's projection: the plane across the normal's largest axis
-    private static Vector2 Tiled(Vector3 p, Vector3 n)
+    // the surface shader's projection: the plane across the normal's largest axis (merged areas use it too)
+    internal static Vector2 Tiled(Vector3 p, Vector3 n)
     {
         var a = Vector3.Abs(n);
         if (a.Y >= a.X && a.Y >= a.Z) return new Vector2(p.X, p.Z);

@@ -184,12 +184,7 @@ internal sealed class StaticBatcher : IDisposable
         var positions = mesh.Positions;
         var normals = mesh.Normals;
         var uvs = mesh.Uvs;
-        for (int i = 0; i < positions.Length; i++)
-        {
-            var a = Vector3.Abs(normals[i]);
-            var p = positions[i] * scale;
-            uvs[i] = a.Y >= a.X && a.Y >= a.Z ? new Vector2(p.X, p.Z) : a.X >= a.Z ? new Vector2(p.Z, -p.Y) : new Vector2(p.X, -p.Y);
-        }
+        for (int i = 0; i < positions.Length; i++) uvs[i] = MovingBatcher.Tiled(positions[i] * scale, normals[i]);
         return mesh;
     }
 

@@ -106,6 +106,9 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         // wrapped so the waves keep their precision over a long session
         float wave = clock % 3600f;
         Raylib.SetShaderValue(p.Shader, p.Clock, &wave, ShaderUniformDataType.Float);
+        // the sheen is worked out per corner, so only the looks' shaders have it (merged areas' strips would smear it)
+        float shine = Shine;
+        if (p.Shine >= 0) Raylib.SetShaderValue(p.Shader, p.Shine, &shine, ShaderUniformDataType.Float);
         SetVec3(p, p.Sky, ToVec3(lighting.SkyTopColour) * 0.5f + ToVec3(lighting.SkyHorizonColour) * 0.5f);
         SetVec3(p, p.LightDir, Vector3.Normalize(lightDir));
         SetVec3(p, p.LightColor, ToVec3(lightColour) * lightIntensity);
@@ -153,8 +156,6 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     public void DrawMoving(Raylib_cs.Mesh part, EngineMaterial m)
     {
         if (!UseBaked(_moving, m)) { DrawPart(part, m, bakedColour: true, Vector3.One, Matrix4x4.Identity); return; }
-        float shine = Shine;
-        Rlgl.SetUniform(_moving.Shine, &shine, (int)ShaderUniformDataType.Float, 1);
         DrawBound(part);
     }
 
@@ -215,9 +216,6 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         Rlgl.SetUniform(p.TexScale, &scale, (int)ShaderUniformDataType.Float, 1);
         float unlit = m is not null && m.Unlit ? 1f : 0f;
         Rlgl.SetUniform(p.Unlit, &unlit, (int)ShaderUniformDataType.Float, 1);
-        // the sun's sheen is worked out per corner: right on a look's small faces, a smear along a merged floor strip
-        float shine = bakedColour ? 0f : Shine;
-        if (p.Shine >= 0) Rlgl.SetUniform(p.Shine, &shine, (int)ShaderUniformDataType.Float, 1);
         float ripple = m?.Ripple ?? 0f;
         Rlgl.SetUniform(p.Ripple, &ripple, (int)ShaderUniformDataType.Float, 1);
         Rlgl.SetUniform(p.ObjScale, &objectScale, (int)ShaderUniformDataType.Vec3, 1);
