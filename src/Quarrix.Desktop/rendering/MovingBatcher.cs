@@ -9,9 +9,11 @@ namespace Quarrix.Desktop;
 
 /// <summary>
 /// Draws small moving looks (limbs of guards and figures, coins, props) together: every frame their
-/// vertices are moved to the world on the CPU, tinted with their material's colour and written into a few
-/// reused buffers, one per kind of material, which then draw in one call each. On a software renderer a
+/// vertices are moved to the world on the CPU, tinted with their material's colour, lit, and written into a
+/// few reused buffers, one per kind of material, which then draw in one call each. On a software renderer a
 /// draw call costs about as much as shading a small limb, so a crowd of fifty costs a few calls, not six hundred.
+/// The renderer shades corners on the one thread that sends the draws, so the light is worked out here
+/// instead, on kept worker threads beside it, and the buffers' normals carry the lit colour.
 /// Textures that tile by object size get their coordinates worked out here, so they stick to the object as before.
 /// </summary>
 internal sealed unsafe class MovingBatcher : IDisposable
@@ -98,8 +100,10 @@ internal sealed unsafe class MovingBatcher : IDisposable
         return a.X >= a.Z ? 0 : 2;
     }
 
-    public void BeginFrame()
+    public void BeginFrame(Light light)
     {
+        if (_filling) FinishFilling();
+        _light = light;
         Looks = 0;
         for (int i = 0; i < _groups.Count; i++)
         {
@@ -109,53 +113,143 @@ internal sealed unsafe class MovingBatcher : IDisposable
         }
     }
 
-    /// <summary>Adds <paramref name="mesh"/> (the look's mesh or a coarser version of it) as the look stands now.</summary>
+    /// <summary>The frame's light, which the batches' corners are lit with here rather than by the renderer.</summary>
+    public readonly record struct Light(Vector3 ToLight, Vector3 Colour, Vector3 Ambient, Vector3 Eye);
+
+    // one look's place in a batch, worked out on the calling thread (transforms are not safe to read elsewhere)
+    private struct Job
+    {
+        public EngineMesh Mesh;
+        public Chunk Chunk;
+        public int Vertex, Index;
+        public Matrix4x4 World, NormalMatrix;
+        public bool Flip, White, Unlit;
+        public DColor Tint;
+        public float Tile;
+        public Vector3 TileScale;
+    }
+
+    private Job[] _jobs = new Job[64];
+    private int _jobCount;
+    private Light _light;
+    private readonly BatchWorkers _workers = new(BatchWorkers.DefaultThreads);
+    private readonly Action<int> _fill;
+    private bool _filling;
+
+    public MovingBatcher() => _fill = Fill;
+
+    /// <summary>Adds <paramref name="mesh"/> (the look's mesh or a coarser version of it) as the look stands now; it is filled in by <see cref="StartFilling"/>.</summary>
     public void Add(MeshLook look, EngineMesh mesh)
     {
         var m = look.Material;
-        var key = new Key(m?.Texture ?? TextureKind.None, m?.Emissive.ToArgb() ?? 0, m?.Unlit ?? false);
+        bool unlit = m?.Unlit ?? false;
+        var key = new Key(m?.Texture ?? TextureKind.None, m?.Emissive.ToArgb() ?? 0, unlit);
         var chunk = ChunkFor(key, mesh.VertexCount, mesh.Indices.Length);
         Looks++;
+        if (_jobCount == _jobs.Length) Array.Resize(ref _jobs, _jobs.Length * 2);
+        ref var job = ref _jobs[_jobCount++];
         var t = look.Transform;
         var world = t.WorldMatrix;
         Matrix4x4.Invert(world, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        bool flip = world.GetDeterminant() < 0f;
-        var tint = m?.BaseColour ?? DColor.White;
-        bool white = tint.ToArgb() == -1;
+        job.Mesh = mesh;
+        job.Chunk = chunk;
+        job.Vertex = chunk.Vertices;
+        job.Index = chunk.Indices;
+        job.World = world;
+        job.NormalMatrix = Matrix4x4.Transpose(inverse);
+        job.Flip = world.GetDeterminant() < 0f;
+        job.Tint = m?.BaseColour ?? DColor.White;
+        job.White = job.Tint.ToArgb() == -1;
+        job.Unlit = unlit;
         // the surface shader tiles textures over the object's scaled size; with the object moved to the world here, do it now
-        float tile = m is not null && m.Texture != TextureKind.None ? m.TextureScale : 0f;
-        var tileScale = t.LossyScale * tile;
+        job.Tile = m is not null && m.Texture != TextureKind.None ? m.TextureScale : 0f;
+        job.TileScale = t.LossyScale * job.Tile;
+        chunk.Vertices += mesh.VertexCount;
+        chunk.Indices += mesh.Indices.Length;
+    }
 
-        int n = mesh.VertexCount, b = chunk.Vertices;
+    /// <summary>Starts filling the looks added this frame on the kept worker threads; <see cref="Draw"/> waits for them.</summary>
+    public void StartFilling()
+    {
+        if (_filling) return;
+        _filling = true;
+        _workers.Start(_jobCount, _fill);
+    }
+
+    private void FinishFilling()
+    {
+        StartFilling();
+        _workers.Finish();
+        _filling = false;
+        // the meshes are let go, so a scene that is gone is not kept alive by last frame's list
+        Array.Clear(_jobs, 0, _jobCount);
+        _jobCount = 0;
+    }
+
+    // one look: its corners moved to the world, tinted and lit (sun, sky, the sun's sheen) as the surface shader would
+    private void Fill(int index)
+    {
+        ref readonly var job = ref _jobs[index];
+        var mesh = job.Mesh;
+        var chunk = job.Chunk;
+        int n = mesh.VertexCount, b = job.Vertex;
         var positions = new Span<Vector3>(chunk.Mesh.Vertices, ChunkVertices).Slice(b, n);
-        var normals = new Span<Vector3>(chunk.Mesh.Normals, ChunkVertices).Slice(b, n);
+        var lit = new Span<Vector3>(chunk.Mesh.Normals, ChunkVertices).Slice(b, n);
         var uvs = new Span<Vector2>(chunk.Mesh.TexCoords, ChunkVertices).Slice(b, n);
         var colours = new Span<uint>(chunk.Mesh.Colors, ChunkVertices).Slice(b, n);
         var srcP = mesh.Positions;
         var srcN = mesh.Normals;
         var srcUv = mesh.Uvs;
         var srcC = mesh.Colours;
+        var light = _light;
+        var world = job.World;
+        var normalMatrix = job.NormalMatrix;
+        float tile = job.Tile;
         for (int i = 0; i < n; i++)
         {
-            positions[i] = Vector3.Transform(srcP[i], world);
+            var p = Vector3.Transform(srcP[i], world);
+            positions[i] = p;
+            uvs[i] = tile > 0f ? Tiled(srcP[i] * job.TileScale, srcN[i]) : srcUv[i];
+            uint c = job.White ? srcC[i] : MeshBuilder.Multiply(srcC[i], job.Tint);
+            var rgb = new Vector3(c & 0xFF, (c >> 8) & 0xFF, (c >> 16) & 0xFF) * (1f / 255f);
+            if (job.Unlit)
+            {
+                lit[i] = rgb;
+                colours[i] = c & 0x00FFFFFF;
+                continue;
+            }
             var nn = Vector3.TransformNormal(srcN[i], normalMatrix);
             float len = nn.Length();
-            normals[i] = len > 1e-12f ? nn / len : Vector3.UnitY;
-            uvs[i] = tile > 0f ? Tiled(srcP[i] * tileScale, srcN[i]) : srcUv[i];
-            colours[i] = white ? srcC[i] : MeshBuilder.Multiply(srcC[i], tint);
+            var normal = len > 1e-12f ? nn / len : Vector3.UnitY;
+            float diffuse = MathF.Max(Vector3.Dot(normal, light.ToLight), 0f);
+            lit[i] = rgb * (light.Ambient * (0.8f + 0.2f * normal.Y) + light.Colour * diffuse);
+            // the sheen's strength rides in the colour's alpha; the shader scales it by the sun
+            float sheen = 0f;
+            var toEye = light.Eye - p;
+            float eyeLength = toEye.Length();
+            if (diffuse > 0f && eyeLength > 1e-6f)
+            {
+                var half = toEye / eyeLength + light.ToLight;
+                float halfLength = half.Length();
+                if (halfLength > 1e-6f)
+                {
+                    float h = MathF.Max(Vector3.Dot(normal, half) / halfLength, 0f);
+                    float h2 = h * h, h4 = h2 * h2, h8 = h4 * h4;
+                    sheen = h8 * h8 * h8 * diffuse;
+                }
+            }
+            colours[i] = (c & 0x00FFFFFF) | ((uint)(Math.Clamp(sheen, 0f, 1f) * 255f + 0.5f) << 24);
         }
         // the engine's fronts are clockwise, OpenGL's counter-clockwise: swap two corners, unless a mirror already did
-        var dst = new Span<ushort>(chunk.Mesh.Indices, ChunkIndices).Slice(chunk.Indices, mesh.Indices.Length);
         var src = mesh.Indices;
+        var dst = new Span<ushort>(chunk.Mesh.Indices, ChunkIndices).Slice(job.Index, src.Length);
+        bool flip = job.Flip;
         for (int i = 0; i < src.Length; i += 3)
         {
             dst[i] = (ushort)(b + src[i]);
             dst[i + 1] = (ushort)(b + src[flip ? i + 1 : i + 2]);
             dst[i + 2] = (ushort)(b + src[flip ? i + 2 : i + 1]);
         }
-        chunk.Vertices += n;
-        chunk.Indices += src.Length;
     }
 
     // the surface shader's projection: the plane across the normal's largest axis (merged areas use it too)
@@ -183,6 +277,7 @@ internal sealed unsafe class MovingBatcher : IDisposable
     /// <summary>Sends this frame's batches to the card and draws them; returns the draw calls and triangles.</summary>
     public (int Calls, int Triangles) Draw(SurfacePipeline surface)
     {
+        FinishFilling();
         int calls = 0, triangles = 0;
         for (int g = 0; g < _groups.Count; g++)
         {
@@ -214,6 +309,8 @@ internal sealed unsafe class MovingBatcher : IDisposable
 
     public void Dispose()
     {
+        if (_filling) FinishFilling();
+        _workers.Dispose();
         foreach (var g in _groups)
             foreach (var c in g.Chunks) c.Dispose();
         _groups.Clear();

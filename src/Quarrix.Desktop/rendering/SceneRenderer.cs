@@ -141,19 +141,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         BeginView(cam, aspect);
 
         var light = DirectionalLight.Current(active, kept);
-        _surface.SetFrame(light?.Direction ?? DefaultLight, light?.Colour ?? DColor.FromArgb(255, 255, 246, 230),
-            light?.Intensity ?? 1f, lighting, eye, (float)engine.Time.Clock);
+        var lightDir = light?.Direction ?? DefaultLight;
+        var lightColour = light?.Colour ?? DColor.FromArgb(255, 255, 246, 230);
+        float lightIntensity = light?.Intensity ?? 1f;
+        _surface.SetFrame(lightDir, lightColour, lightIntensity, lighting, eye, (float)engine.Time.Clock);
 
         _surface.BeginDraws();
-        if ((skip & DrawPasses.Statics) == 0) DrawStatics(frustum, eye);
-
         _transparent.Clear();
-        _moving.BeginFrame();
+        _moving.BeginFrame(new MovingBatcher.Light(-Vector3.Normalize(lightDir), SurfacePipeline.ToVec3(lightColour) * lightIntensity,
+            SurfacePipeline.ToVec3(lighting.AmbientColour), eye));
         if ((skip & DrawPasses.Looks) == 0)
         {
             DrawLooks(RenderRegistry.Of(active).Looks, frustum);
             DrawLooks(RenderRegistry.Of(kept).Looks, frustum);
         }
+        // the batches fill on the worker threads while this one sends the merged areas
+        _moving.StartFilling();
+        if ((skip & DrawPasses.Statics) == 0) DrawStatics(frustum, eye);
         var (calls, triangles) = _moving.Draw(_surface);
         DrawCalls += calls;
         Triangles += triangles;

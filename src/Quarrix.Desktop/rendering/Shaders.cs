@@ -89,17 +89,13 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// The surface shader for geometry already moved to the world, coloured, and given its texture
-    /// coordinates: merged static areas, and the moving looks batched on the processor each frame. A corner
-    /// only works out its light and its offset to the eye (with <c>SHEEN</c> defined, the sun's sheen too,
-    /// for looks, whose faces are small). On the software renderer corners are shaded on the one thread that
-    /// sends the draws, so this is most of what a big map or a crowd costs that thread.
+    /// The surface shader for merged static areas, already moved to the world, coloured, and given their
+    /// texture coordinates. A corner only works out its light and its offset to the eye; there is no sheen,
+    /// which worked per corner would smear along long floor strips. On the software renderer corners are
+    /// shaded on the one thread that sends the draws, so this is most of what a big map costs that thread.
     /// </summary>
-    public static string BakedVertex(bool sheen) => "#version 330\n" + (sheen ? "#define SHEEN\n" : "") + BakedVertexBody;
-
-    public static string BakedFragment(bool sheen) => "#version 330\n" + (sheen ? "#define SHEEN\n" : "") + BakedFragmentBody;
-
-    private const string BakedVertexBody = """
+    public const string BakedVertex = """
+        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -114,10 +110,6 @@ internal static class Shaders
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragToEye;
-        #ifdef SHEEN
-        uniform float shine;
-        out vec3 fragSheen;
-        #endif
         void main()
         {
             fragTexCoord = vertexTexCoord;
@@ -127,14 +119,12 @@ internal static class Shaders
             fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
             vec3 v = viewPos - vertexPosition;
             fragToEye = unlit < 0.5 ? v * fogDensity : vec3(0.0);
-        #ifdef SHEEN
-            float h = max(dot(n, normalize(normalize(v) - lightDir)), 0.0);
-            float h2 = h * h; float h4 = h2 * h2; float h8 = h4 * h4;
-            fragSheen = unlit < 0.5 ? lightColor * (h8 * h8 * h8 * diffuse * shine) : vec3(0.0);
-        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
+
+    /// <summary>The pixels of merged areas and of batched looks; with <c>SHEEN</c> defined (looks) the corners' sheen is added.</summary>
+    public static string BakedFragment(bool sheen) => "#version 330\n" + (sheen ? "#define SHEEN\n" : "") + BakedFragmentBody;
 
     private const string BakedFragmentBody = """
         in vec2 fragTexCoord;
@@ -155,6 +145,37 @@ internal static class Shaders
             c += fragSheen;
         #endif
             finalColor = vec4(mix(fogColor, c, exp(-dot(fragToEye, fragToEye))), t.a * fragColor.a);
+        }
+        """;
+
+    /// <summary>
+    /// The corners of moving looks batched on the processor arrive lit: their normal carries the lit colour
+    /// and their colour's alpha the strength of the sun's sheen, both worked out beside the sending thread
+    /// (<see cref="MovingBatcher"/>). What is left here is the eye's offset for the fog.
+    /// </summary>
+    public const string MovingVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 lightColor;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
+        uniform float unlit;
+        uniform float shine;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragToEye;
+        out vec3 fragSheen;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vec4(vertexNormal, 1.0);
+            fragToEye = unlit < 0.5 ? (viewPos - vertexPosition) * fogDensity : vec3(0.0);
+            fragSheen = lightColor * (vertexColor.a * shine);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 

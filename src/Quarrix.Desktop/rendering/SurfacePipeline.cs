@@ -62,8 +62,8 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     {
         _lit = new Program(Shaders.SurfaceVertex, Shaders.SurfaceFragment);
         _water = new Program(Shaders.LitVertex, Shaders.LitFragment);
-        _static = new Program(Shaders.BakedVertex(sheen: false), Shaders.BakedFragment(sheen: false));
-        _moving = new Program(Shaders.BakedVertex(sheen: true), Shaders.BakedFragment(sheen: true));
+        _static = new Program(Shaders.BakedVertex, Shaders.BakedFragment(sheen: false));
+        _moving = new Program(Shaders.MovingVertex, Shaders.BakedFragment(sheen: true));
         _current = _lit;
         var kinds = Enum.GetValues<TextureKind>();
         _textures = new Texture2D[kinds.Length];
@@ -80,7 +80,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     internal DrawPasses Skipped { get; set; }
 
     /// <summary>Whether the shader compiled on this machine's OpenGL (false falls back to raylib's default shader).</summary>
-    public bool IsValid => _lit.Shader.Id != 0 && _lit.LightDir >= 0 && _water.Shader.Id != 0 && _water.LightDir >= 0 && _static.Shader.Id != 0 && _static.LightDir >= 0 && _moving.Shader.Id != 0 && _moving.LightDir >= 0;
+    public bool IsValid => _lit.Shader.Id != 0 && _lit.LightDir >= 0 && _water.Shader.Id != 0 && _water.LightDir >= 0 && _static.Shader.Id != 0 && _static.LightDir >= 0 && _moving.Shader.Id != 0 && _moving.LightColor >= 0;
 
     public static Texture2D MakeTexture(byte[] rgba, int size)
     {
@@ -152,7 +152,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         for (int i = 0; i < parts.Length; i++) DrawBound(parts[i]);
     }
 
-    /// <summary>A buffer of moving looks the <see cref="MovingBatcher"/> moved to the world this frame: the baked shader, with the sun's sheen.</summary>
+    /// <summary>A buffer of moving looks the <see cref="MovingBatcher"/> moved to the world and lit this frame, with the sun's sheen.</summary>
     public void DrawMoving(Raylib_cs.Mesh part, EngineMaterial m)
     {
         if (!UseBaked(_moving, m)) { DrawPart(part, m, bakedColour: true, Vector3.One, Matrix4x4.Identity); return; }
@@ -160,7 +160,7 @@ internal sealed unsafe class SurfacePipeline : IDisposable
     }
 
     // a look's sheen at its peak, over the light it gets
-    private const float Shine = 0.12f;
+    internal const float Shine = 0.12f;
 
     // binds the baked program and the material's texture, emissive and unlit; false while the benchmark leaves the lighting out
     private bool UseBaked(Program p, EngineMaterial? m)
