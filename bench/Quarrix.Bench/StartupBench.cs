@@ -47,6 +47,8 @@ internal static class StartupBench
 
     private static void Run()
     {
+        // the launched processes find the display in DISPLAY, which this sets when it has to start one
+        if (!Quarrix.TestFixtures.VirtualDisplay.EnsureAvailable(out var reason)) { Console.WriteLine($"no display: {reason}"); return; }
         string folder = AppContext.BaseDirectory;
         string game = Path.Combine(folder, "Quarrix");
         var root = Path.Combine(Path.GetTempPath(), $"quarrix-startup-{Environment.ProcessId}");
