@@ -88,7 +88,7 @@ public sealed class WindowSmokeTests
         Assert.Equal(first.Rgba, app.Capture().Rgba);
         Assert.True(first.ShareOfNonDominantPixels() < 0.2, "the first view draws only its clear colour under the interface");
         for (int i = 1; i < ViewWarmUp.Frames + 6; i++) app.RunFrame(1f / 60f);
-        Assert.True(app.Renderer.Scene.WarmedUp, "the particles' and the water's drawing states are warmed within the warm-up");
+        Assert.True(app.Renderer.Scene.WarmedUp, "the particles', the water's and single looks' drawing states are warmed within the warm-up");
         var later = app.Capture();
         Assert.True(later.DistinctColours() > 500, $"only {later.DistinctColours()} colours once every pass is in");
         Assert.True(later.ShareOfNonDominantPixels() > 0.5, "one colour fills most of the frame once every pass is in");

@@ -127,6 +127,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_warmUp.ParticlesDue && WarmUpsAllowed && !_particles.Warmed) _particles.WarmUp(cam, width / (float)Math.Max(height, 1));
         // and, a frame later, the water's shader, which nothing on the menu draws with
         else if (_warmUp.WaterDue && WarmUpsAllowed && !_surface.WaterWarmed) WarmUpWater(cam, width / (float)Math.Max(height, 1));
+        // and then the shader of looks too big to batch, which nothing on the menu draws with either
+        else if (_warmUp.SingleLooksDue && WarmUpsAllowed && !_surface.SingleLooksWarmed) WarmUpSingleLooks(cam, width / (float)Math.Max(height, 1));
         Raylib.ClearBackground(ToRl(cam.DrawSky ? lighting.SkyHorizonColour : cam.ClearColour));
         CoverMask.Write(Covers, CoverScale, CoverInset);
 
@@ -196,20 +198,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Whether this frame may warm a drawing state nothing has used yet (not while a scene loads or has just switched in).</summary>
     internal bool WarmUpsAllowed { get; set; } = true;
 
-    /// <summary>Whether the particles' and the water's drawing states have been warmed.</summary>
-    internal bool WarmedUp => _particles.Warmed && _surface.WaterWarmed;
+    /// <summary>Whether the particles', the water's and single looks' drawing states have been warmed.</summary>
+    internal bool WarmedUp => _particles.Warmed && _surface.WaterWarmed && _surface.SingleLooksWarmed;
 
     // one small see-through rippled sphere in front of the camera, drawn as water is (for the clear to wipe)
-    private void WarmUpWater(Camera cam, float aspect)
+    private void WarmUpWater(Camera cam, float aspect) => WarmUpInFront(cam, aspect, water: true);
+
+    // one small solid sphere in front of the camera, drawn as a look on its own is (for the clear to wipe)
+    private void WarmUpSingleLooks(Camera cam, float aspect) => WarmUpInFront(cam, aspect, water: false);
+
+    private void WarmUpInFront(Camera cam, float aspect, bool water)
     {
         var t = cam.Transform;
         float distance = MathF.Max(cam.NearClip, 0.01f) * 4f + 0.5f;
         BeginView(cam, aspect);
         _surface.BeginDraws();
-        Rlgl.DisableDepthMask();
         var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(0.02f) * Matrix4x4.CreateTranslation(t.Position + t.Forward * distance));
-        _surface.WarmUpWater(_skyMesh, model);
-        Rlgl.EnableDepthMask();
+        if (water)
+        {
+            Rlgl.DisableDepthMask();
+            _surface.WarmUpWater(_skyMesh, model);
+            Rlgl.EnableDepthMask();
+        }
+        else _surface.WarmUpSingleLooks(_skyMesh, model);
         _surface.EndDraws();
         Raylib.EndMode3D();
     }

@@ -246,6 +246,18 @@ internal sealed unsafe class SurfacePipeline : IDisposable
         Draw(mesh, WarmWater, bakedColour: false, Vector3.One, model);
     }
 
+    private static readonly EngineMaterial WarmSolid = new(DColor.FromArgb(255, 200, 200, 200), TextureKind.Metal) { Name = "warm-up solid" };
+
+    /// <summary>Whether the shader of looks drawn on their own has drawn once.</summary>
+    public bool SingleLooksWarmed { get; private set; }
+
+    /// <summary>Draws <paramref name="mesh"/> once as a solid look on its own, inside a run of surface draws, so a level's gun or car does not hold its first frame.</summary>
+    public void WarmUpSingleLooks(GpuMesh mesh, Matrix4x4 model)
+    {
+        SingleLooksWarmed = true;
+        Draw(mesh, WarmSolid, bakedColour: false, Vector3.One, model);
+    }
+
     /// <summary>Ends a run of surface draws, leaving raylib's state as its own calls expect it.</summary>
     public void EndDraws()
     {

@@ -5,7 +5,8 @@ namespace Quarrix.Desktop;
 /// first start (a later start finds them in its disk cache). The run's first views bring their passes in one
 /// frame at a time, so no single frame holds them all: the first shows only the view's clear colour under the
 /// interface (the menu is up at once), then the merged surfaces, the moving looks, the sky, the see-through
-/// looks, the particles and the water's shader, each with a frame of its own.
+/// looks, the particles, the water's shader and the shader of looks drawn on their own (a level's gun, a
+/// car), each with a frame of its own.
 /// </summary>
 internal sealed class ViewWarmUp
 {
@@ -20,8 +21,8 @@ internal sealed class ViewWarmUp
         DrawPasses.Particles,
     };
 
-    /// <summary>Frames the view's warm-up takes, particles and water included, when every frame draws the view.</summary>
-    public static int Frames => Stages.Length + 2;
+    /// <summary>Frames the view's warm-up takes, particles, water and single looks included, when every frame draws the view.</summary>
+    public static int Frames => Stages.Length + 3;
 
     private int _views;
 
@@ -30,6 +31,9 @@ internal sealed class ViewWarmUp
 
     /// <summary>Whether the water's shader may be warmed this frame (a frame after the particles).</summary>
     public bool WaterDue => _views > Stages.Length + 1;
+
+    /// <summary>Whether the shader of looks drawn on their own may be warmed this frame (a frame after the water).</summary>
+    public bool SingleLooksDue => _views > Stages.Length + 2;
 
     /// <summary>Counts one more view and says which passes it still leaves out.</summary>
     public DrawPasses Next()
