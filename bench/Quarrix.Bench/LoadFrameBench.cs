@@ -21,6 +21,10 @@ internal static class LoadFrameBench
     // how long the menu and the shop stay up before the next load, as a quick player leaves them
     private const double IdleSeconds = 1.0;
 
+    // the menu alone can be left sooner (QUARRIX_BENCH_MENU_SECONDS), as a player who clicks Play at once does
+    private static readonly double MenuSeconds =
+        double.TryParse(Environment.GetEnvironmentVariable("QUARRIX_BENCH_MENU_SECONDS"), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) ? s : IdleSeconds;
+
     private static readonly (string Label, int Index)[] Loads =
     {
         ("gun shop", 1),
@@ -66,7 +70,7 @@ internal static class LoadFrameBench
         {
             if (Directory.Exists(root)) Directory.Delete(root, true);
         }
-        Console.WriteLine($"{Runs} fresh processes each, taking turns, 1280x720; menu and shop up {IdleSeconds:0.0} s before each load; median (lowest-highest)");
+        Console.WriteLine($"{Runs} fresh processes each, taking turns, 1280x720; menu up {MenuSeconds:0.0} s and shop {IdleSeconds:0.0} s before each load; median (lowest-highest)");
         foreach (var b in builds)
         {
             if (builds.Count > 1) Console.WriteLine($"  {b.Label}:");
@@ -121,20 +125,20 @@ internal static class LoadFrameBench
         var options = new DesktopOptions { Width = 1280, Height = 720, VSync = false, Audio = false, FitToScreen = false, Resizable = false, Title = "Quarrix load benchmark" };
         using var app = new DesktopApp(GameScenes.Create(), new DesktopHost(options, store, new Log()));
         app.Launch();
-        Idle(app);
+        Idle(app, MenuSeconds);
         for (int i = 0; i < Loads.Length; i++)
         {
             var (worst, count) = TimeLoad(app, Loads[i].Index);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load\t{i}\t{worst:0.0}\t{count}"));
-            Idle(app);
+            Idle(app, IdleSeconds);
         }
         return 0;
     }
 
-    private static void Idle(DesktopApp app)
+    private static void Idle(DesktopApp app, double seconds)
     {
         long t0 = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(t0).TotalSeconds < IdleSeconds) app.RunFrame();
+        while (Stopwatch.GetElapsedTime(t0).TotalSeconds < seconds) app.RunFrame();
     }
 
     private static (double WorstMs, int Frames) TimeLoad(DesktopApp app, int index)

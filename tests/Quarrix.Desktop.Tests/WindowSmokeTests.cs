@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quarrix.Engine;
 using Quarrix.TestFixtures;
 
@@ -92,6 +93,26 @@ public sealed class WindowSmokeTests
         var later = app.Capture();
         Assert.True(later.DistinctColours() > 500, $"only {later.DistinctColours()} colours once every pass is in");
         Assert.True(later.ShareOfNonDominantPixels() > 0.5, "one colour fills most of the frame once every pass is in");
+    }
+
+    [WindowFact]
+    public void A_screen_without_a_view_brings_the_views_drawing_states_in_unseen_so_the_next_view_holds_nothing_back()
+    {
+        // a player who leaves the menu at once spends the first frames on screens with no camera
+        var list = new BuildList().Add("Blank", scene => scene.CreateObject("Nothing", Vector3.Zero, Quaternion.Identity)).Add(DemoScene.Name, DemoScene.Build);
+        using var app = new DesktopApp(list, new DesktopHost(SmallWindow(), log: new Log()));
+        app.Launch();
+        for (int i = 0; i < ViewWarmUp.Frames + 6; i++)
+        {
+            app.RunFrame(1f / 60f);
+            Assert.True(app.Capture().ShareOfNonDominantPixels() < 0.01, $"frame {i}: a warm-up draw showed on a screen without a view");
+        }
+        Assert.True(app.Renderer.Scene.WarmedUp && app.Renderer.Scene.ViewWarmedUp, "every drawing state is brought in on the screen without a view");
+        app.Engine.Scenes.Load(DemoScene.Name);
+        app.RunFrame(1f / 60f);
+        app.RunFrame(1f / 60f);
+        Assert.Equal(DrawPasses.None, app.Renderer.Scene.HeldPasses);
+        Assert.True(app.Capture().DistinctColours() > 500, "the view's first frames draw every pass");
     }
 
     [WindowFact]

@@ -102,6 +102,8 @@ internal sealed class FrameRenderer : IDisposable
             _sceneW = sw;
             _sceneH = sh;
             Raylib.BeginDrawing();
+            // a frame without a view brings in one of the view's drawing states, unseen, for a level to find ready
+            if (!DrewView) _scene.WarmUpWithoutView(engine, sw, sh);
             if (covered) _scene.Track(engine);
             else _scene.Draw(engine, sw, sh);
             DrawLayers(engine, sw, sh, toWindow: true);
@@ -142,6 +144,7 @@ internal sealed class FrameRenderer : IDisposable
         else if (_settledFrames < int.MaxValue) _settledFrames++;
         _settledScene = active;
         _scene.WarmUpsAllowed = _settledFrames >= 3;
+        _scene.SceneLoading = engine.Scenes.Loading;
         // the interface's after the view's, never in the same frame
         _interfaceWarmUpDue = _scene.WarmUpsAllowed && _scene.WarmedUp;
     }

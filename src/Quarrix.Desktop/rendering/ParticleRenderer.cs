@@ -68,14 +68,12 @@ internal sealed class ParticleRenderer : IDisposable
     /// clear to wipe: the software renderer compiles a shader for each new drawing state on its first draw,
     /// and that held the first level's first frame 40-70 ms. Call before the clear, in the target the view draws to.
     /// </summary>
-    public void WarmUp(Camera cam, float aspect)
+    public void WarmUp(ViewPose pose, float aspect)
     {
         Warmed = true;
-        var t = cam.Transform;
-        float distance = MathF.Max(cam.NearClip, 0.01f) * 4f + 0.5f;
-        SceneRenderer.BeginView(cam, aspect);
+        SceneRenderer.BeginView(pose, aspect);
         BeginQuads();
-        Quad(t.Position + t.Forward * distance, t.Right * 0.05f, t.Up * 0.05f, new Vector4(1f, 1f, 1f, 0.05f));
+        Quad(pose.JustAhead, pose.Right * 0.05f, pose.Up * 0.05f, new Vector4(1f, 1f, 1f, 0.05f));
         EndQuads();
         Raylib.EndMode3D();
     }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Quarrix.Engine;
 using Raylib_cs;
 using DColor = System.Drawing.Color;
+using EngineMaterial = Quarrix.Engine.Material;
 using EngineMesh = Quarrix.Engine.Mesh;
+using WarmStep = Quarrix.Desktop.ViewWarmUp.WarmStep;
 
 namespace Quarrix.Desktop;
 
@@ -110,7 +112,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var cam = Camera.Current(active, kept);
         var lighting = SceneLighting.Of(active);
         // the run's first views bring their passes in a frame at a time, the very first only its clear colour
-        var held = cam is null ? DrawPasses.None : again ? _warmUp.Last : _warmUp.Next();
+        // (and while a scene loads they hold where they are, so no load's frame compiles one)
+        var held = cam is null ? DrawPasses.None : again ? _warmUp.Last : SceneLoading ? _warmUp.Hold() : _warmUp.Next();
         if (ViewWarmUp.ClearOnly(held))
         {
             Raylib.ClearBackground(ToRl(cam!.DrawSky ? lighting.SkyHorizonColour : cam.ClearColour));
@@ -124,11 +127,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var skip = Skipped | held;
         // once every pass has drawn, before the clear, so a level's first particles find their shader compiled
-        if (_warmUp.ParticlesDue && WarmUpsAllowed && !_particles.Warmed) _particles.WarmUp(cam, width / (float)Math.Max(height, 1));
+        float viewAspect = width / (float)Math.Max(height, 1);
+        if (_warmUp.ParticlesDue && WarmUpsAllowed && !_particles.Warmed) _particles.WarmUp(ViewPose.Of(cam), viewAspect);
         // and, a frame later, the water's shader, which nothing on the menu draws with
-        else if (_warmUp.WaterDue && WarmUpsAllowed && !_surface.WaterWarmed) WarmUpWater(cam, width / (float)Math.Max(height, 1));
+        else if (_warmUp.WaterDue && WarmUpsAllowed && !_surface.WaterWarmed) WarmUpInFront(ViewPose.Of(cam), viewAspect, WarmStep.Water);
         // and then the shader of looks too big to batch, which nothing on the menu draws with either
-        else if (_warmUp.SingleLooksDue && WarmUpsAllowed && !_surface.SingleLooksWarmed) WarmUpSingleLooks(cam, width / (float)Math.Max(height, 1));
+        else if (_warmUp.SingleLooksDue && WarmUpsAllowed && !_surface.SingleLooksWarmed) WarmUpInFront(ViewPose.Of(cam), viewAspect, WarmStep.SingleLooks);
         Raylib.ClearBackground(ToRl(cam.DrawSky ? lighting.SkyHorizonColour : cam.ClearColour));
         CoverMask.Write(Covers, CoverScale, CoverInset);
 
@@ -178,18 +182,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Starts a 3D pass seen from the camera; end it with raylib's EndMode3D.</summary>
-    public static void BeginView(Camera cam, float aspect)
+    public static void BeginView(Camera cam, float aspect) => BeginView(ViewPose.Of(cam), aspect);
+
+    public static void BeginView(ViewPose pose, float aspect)
     {
-        float near = MathF.Max(cam.NearClip, 0.01f), far = MathF.Max(cam.FarClip, near + 0.1f);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * Rotations.Deg2Rad, aspect, near, far));
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(pose.FieldOfView * Rotations.Deg2Rad, aspect, pose.Near, pose.Far));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         // raylib's matrices are column-major: hand it the transpose of the engine's row-vector matrices
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pose.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f)));
         Rlgl.EnableDepthTest();
     }
 
@@ -198,29 +203,72 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Whether this frame may warm a drawing state nothing has used yet (not while a scene loads or has just switched in).</summary>
     internal bool WarmUpsAllowed { get; set; } = true;
 
+    /// <summary>Whether a scene is loading this frame: the view's warm-up then draws only what it has brought in already.</summary>
+    internal bool SceneLoading { get; set; }
+
+    /// <summary>Whether the view's warm-up has taken every step, and what its last view left out.</summary>
+    internal bool ViewWarmedUp => _warmUp.Done;
+    internal DrawPasses HeldPasses => _warmUp.Last;
+
     /// <summary>Whether the particles', the water's and single looks' drawing states have been warmed.</summary>
     internal bool WarmedUp => _particles.Warmed && _surface.WaterWarmed && _surface.SingleLooksWarmed;
 
-    // one small see-through rippled sphere in front of the camera, drawn as water is (for the clear to wipe)
-    private void WarmUpWater(Camera cam, float aspect) => WarmUpInFront(cam, aspect, water: true);
-
-    // one small solid sphere in front of the camera, drawn as a look on its own is (for the clear to wipe)
-    private void WarmUpSingleLooks(Camera cam, float aspect) => WarmUpInFront(cam, aspect, water: false);
-
-    private void WarmUpInFront(Camera cam, float aspect, bool water)
+    /// <summary>
+    /// On a frame without a view (a screen with no camera, or one the interface covers whole), brings in the
+    /// next drawing state of the view's warm-up with one tiny draw seen from a stand-in, before the frame's
+    /// clear. A player who leaves the menu at once, before its view has brought them all in, then meets none
+    /// of them on a level's first frames while the shop or the level list is up.
+    /// </summary>
+    public void WarmUpWithoutView(GameEngine engine, int width, int height)
     {
-        var t = cam.Transform;
-        float distance = MathF.Max(cam.NearClip, 0.01f) * 4f + 0.5f;
-        BeginView(cam, aspect);
-        _surface.BeginDraws();
-        var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(0.02f) * Matrix4x4.CreateTranslation(t.Position + t.Forward * distance));
-        if (water)
+        if (!WarmUpsAllowed) return;
+        var step = _warmUp.NextWithoutView();
+        if (step == WarmStep.None) return;
+        float aspect = width / (float)Math.Max(height, 1);
+        var pose = ViewPose.StandIn;
+        if (step == WarmStep.Particles) _particles.WarmUp(pose, aspect);
+        else if (step == WarmStep.Sky)
         {
-            Rlgl.DisableDepthMask();
-            _surface.WarmUpWater(_skyMesh, model);
-            Rlgl.EnableDepthMask();
+            BeginView(pose, aspect);
+            DrawSky(SceneLighting.Of(engine.Scenes.Active), pose.Position, pose.Near, pose.Far);
+            Raylib.EndMode3D();
         }
-        else _surface.WarmUpSingleLooks(_skyMesh, model);
+        else WarmUpInFront(pose, aspect, step);
+        Raylib.ClearBackground(Backstop);
+    }
+
+    private static readonly EngineMaterial WarmSolid = new(DColor.FromArgb(255, 200, 200, 200), TextureKind.Bricks) { Name = "warm-up solid" };
+    private static readonly EngineMaterial WarmGlass = new(DColor.FromArgb(255, 200, 220, 240), TextureKind.Noise) { Name = "warm-up glass", Opacity = 0.5f };
+
+    // one tiny sphere just ahead, drawn with the step's drawing state (for the clear to wipe)
+    private void WarmUpInFront(ViewPose pose, float aspect, WarmStep step)
+    {
+        BeginView(pose, aspect);
+        _surface.BeginDraws();
+        var world = Matrix4x4.CreateScale(0.02f) * Matrix4x4.CreateTranslation(pose.JustAhead);
+        var model = Matrix4x4.Transpose(world);
+        switch (step)
+        {
+            case WarmStep.Statics:
+                _surface.DrawStatic(_skyMesh, WarmSolid);
+                break;
+            case WarmStep.Looks:
+                _surface.DrawMoving(_skyMesh.Parts[0], WarmSolid);
+                break;
+            case WarmStep.Transparent:
+                Rlgl.DisableDepthMask();
+                _surface.Draw(_skyMesh, WarmGlass, bakedColour: false, Vector3.One, model);
+                Rlgl.EnableDepthMask();
+                break;
+            case WarmStep.Water:
+                Rlgl.DisableDepthMask();
+                _surface.WarmUpWater(_skyMesh, model);
+                Rlgl.EnableDepthMask();
+                break;
+            case WarmStep.SingleLooks:
+                _surface.WarmUpSingleLooks(_skyMesh, model);
+                break;
+        }
         _surface.EndDraws();
         Raylib.EndMode3D();
     }
