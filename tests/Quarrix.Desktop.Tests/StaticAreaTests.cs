@@ -112,5 +112,18 @@ public sealed class StaticAreaTests
         for (int i = 0; i < 120 && batcher.FarPending > 0; i++) app.RunFrame(1f / 60f);
         Assert.Equal(0, batcher.FarPending);
         Assert.All(batcher.Batches, b => Assert.NotNull(b.Far));
+        Assert.All(batcher.Batches, b => Assert.True(b.Farthest is not null && b.Farthest.TriangleCount < b.Far!.TriangleCount));
+
+        // the rows beyond some 35 m are a few pixels across: they draw their coarsest copy, the nearer ones the coarse or the full
+        var scene = app.Renderer.Scene;
+        app.RunFrame(1f / 60f);
+        int withFarthest = scene.Triangles;
+        foreach (var b in batcher.Batches)
+        {
+            b.Farthest!.Dispose();
+            b.Farthest = null;
+        }
+        app.RunFrame(1f / 60f);
+        Assert.True(withFarthest < scene.Triangles * 0.9f, $"{withFarthest} triangles with the coarsest copies, {scene.Triangles} without");
     }
 }

@@ -52,11 +52,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // rings every 3 degrees or so, so the gradient worked out per corner stays smooth near the horizon
         _skyMesh = new GpuMesh(EngineMesh.Sphere(1f, 16, 56));
         _batcher.WillCoarsen = mesh => _staticLods.Add(mesh);
-        _batcher.Coarse = mesh =>
+        _batcher.Coarse = (mesh, pixels) =>
         {
             _staticLods.Add(mesh);
             if (!_lods.TryGetValue(mesh, out var lods)) _lods[mesh] = lods = new MeshLods(mesh);
-            return lods.MeshFor(MeshLods.CoarseBelowPixels, wait: true);
+            return lods.MeshFor(pixels, wait: true);
         };
     }
 
@@ -314,10 +314,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var b = _staticItems[i];
             var gpu = b.Gpu!;
-            // an area far enough that its largest member is a dozen pixels across draws its coarse copy
-            if (b.Far is not null && b.LargestMember * _pixelsPerUnitAtOne <= MeshLods.CoarseBelowPixels * MathF.Sqrt(MathF.Max(_staticKeys[i], 1e-6f)))
+            // an area far enough that its largest member is a dozen pixels across draws its coarse copy, a few pixels its coarsest
+            float pixels = b.LargestMember * _pixelsPerUnitAtOne / MathF.Sqrt(MathF.Max(_staticKeys[i], 1e-6f));
+            var far = b.Farthest is not null && pixels <= MeshLods.CoarsestBelowPixels ? b.Farthest : b.Far is not null && pixels <= MeshLods.CoarseBelowPixels ? b.Far : null;
+            if (far is not null)
             {
-                gpu = b.Far;
+                gpu = far;
                 CoarseDraws++;
             }
             _surface.DrawStatic(gpu, b.Material);

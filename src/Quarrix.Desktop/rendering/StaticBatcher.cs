@@ -29,8 +29,8 @@ internal sealed class StaticBatcher : IDisposable
     // the area a look falls in by the centre of its bounds; a look wider than an area gets the shared one
     private const long Large = long.MinValue;
 
-    /// <summary>Gives a mesh's coarse version (for drawing it about a dozen pixels across), or null where there is none.</summary>
-    public Func<EngineMesh, EngineMesh?>? Coarse { get; set; }
+    /// <summary>Gives a mesh's coarse version for drawing it this many pixels across (radius), or null where there is none.</summary>
+    public Func<EngineMesh, float, EngineMesh?>? Coarse { get; set; }
 
     /// <summary>Told of each mesh a batch's coarse copy will be made from, when the batch is built (the copy comes later).</summary>
     public Action<EngineMesh>? WillCoarsen { get; set; }
@@ -111,7 +111,8 @@ internal sealed class StaticBatcher : IDisposable
         }
         batch.DrawnCount = drawn;
         batch.Far?.Dispose();
-        batch.Far = null;
+        batch.Farthest?.Dispose();
+        batch.Far = batch.Farthest = null;
         if (drawn == 0) return;
         var mesh = ProjectTexture(_builder.ToMesh("static batch"), batch.Material);
         batch.Gpu = new GpuMesh(mesh);
@@ -150,27 +151,35 @@ internal sealed class StaticBatcher : IDisposable
         _farPending.RemoveRange(0, done);
     }
 
-    // the same area with each member's coarse mesh, for when even its largest member is drawn small
+    // the same area with each member's coarse meshes, for when even its largest member is drawn small; and with
+    // their coarsest, for when it is a few pixels across (round posts and lamps have no coarse version worth
+    // it, but a coarsest one: most of a big map's triangles are areas a hundred metres off and more)
     private void BuildFar(StaticBatch batch, int fullTriangles)
     {
-        if (Coarse is null) return;
-        _builder.Clear();
         float largest = 0f;
+        foreach (var look in batch.Members)
+            if (look.IsDrawn) largest = MathF.Max(largest, look.WorldBounds.Radius);
+        batch.LargestMember = largest;
+        batch.Far = Merged(batch, MeshLods.CoarseBelowPixels, fullTriangles, "static batch, far");
+        batch.Farthest = Merged(batch, MeshLods.CoarsestBelowPixels, batch.Far?.TriangleCount ?? fullTriangles, "static batch, farthest");
+    }
+
+    private GpuMesh? Merged(StaticBatch batch, float pixels, int against, string name)
+    {
+        if (Coarse is null) return null;
+        _builder.Clear();
         bool any = false;
         foreach (var look in batch.Members)
         {
             if (!look.IsDrawn) continue;
-            var coarse = Coarse(look.Mesh!);
+            var coarse = Coarse(look.Mesh!, pixels);
             any |= coarse is not null;
-            largest = MathF.Max(largest, look.WorldBounds.Radius);
             _builder.Append(coarse ?? look.Mesh!, look.Transform.WorldMatrix, look.Material?.BaseColour ?? DColor.White);
         }
-        if (!any) return;
-        var far = ProjectTexture(_builder.ToMesh("static batch, far"), batch.Material);
-        // not worth a second copy unless it saves a good share of the triangles
-        if (far.TriangleCount > fullTriangles * 0.8f) return;
-        batch.Far = new GpuMesh(far);
-        batch.LargestMember = largest;
+        if (!any) return null;
+        var merged = ProjectTexture(_builder.ToMesh(name), batch.Material);
+        // not worth another copy unless it saves a good share of the triangles
+        return merged.TriangleCount > against * 0.8f ? null : new GpuMesh(merged);
     }
 
     /// <summary>
@@ -196,6 +205,7 @@ internal sealed class StaticBatcher : IDisposable
             b.FarPending = false;
             b.Gpu?.Dispose();
             b.Far?.Dispose();
+            b.Farthest?.Dispose();
             foreach (var l in b.Members) l.MarkMerged(false);
         }
         _batches.Clear();
@@ -215,11 +225,13 @@ internal sealed class StaticBatch
     public GpuMesh? Gpu { get; set; }
     /// <summary>The members' coarse meshes merged the same way (null when they have none worth it).</summary>
     public GpuMesh? Far { get; set; }
-    /// <summary>Whether <see cref="Far"/> is waiting to be made.</summary>
+    /// <summary>The members' coarsest meshes merged the same way, for when the largest is a few pixels across (null when not worth it).</summary>
+    public GpuMesh? Farthest { get; set; }
+    /// <summary>Whether <see cref="Far"/> and <see cref="Farthest"/> are waiting to be made.</summary>
     public bool FarPending { get; set; }
     /// <summary>Triangles in <see cref="Gpu"/>, against which a coarse copy must save enough.</summary>
     public int FullTriangles { get; set; }
-    /// <summary>Bounding radius of the largest drawn member, for choosing <see cref="Far"/> by its size on screen.</summary>
+    /// <summary>Bounding radius of the largest drawn member, for choosing <see cref="Far"/> or <see cref="Farthest"/> by its size on screen.</summary>
     public float LargestMember { get; set; }
     /// <summary>The world box around the drawn members.</summary>
     public Vector3 Min { get; set; }
