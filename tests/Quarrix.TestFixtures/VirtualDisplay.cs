@@ -43,7 +43,7 @@ public static partial class VirtualDisplay
         }
         for (int n = 90 + Environment.ProcessId % 50; n < 300; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (InUse(n)) continue;
             var psi = new ProcessStartInfo(xvfb)
             {
                 UseShellExecute = false,
@@ -74,6 +74,27 @@ public static partial class VirtualDisplay
         }
         reason = "Xvfb is installed but no display could be started.";
         return false;
+    }
+
+    // a display is taken while the server named in its lock file runs; a killed server leaves its lock and
+    // socket behind, which are cleared here, or the socket would look like a new server ready before it is
+    private static bool InUse(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock", socket = $"/tmp/.X11-unix/X{n}";
+        try
+        {
+            if (File.Exists(lockFile))
+            {
+                if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}")) return true;
+                File.Delete(lockFile);
+            }
+            if (File.Exists(socket)) File.Delete(socket);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     public static void Stop()

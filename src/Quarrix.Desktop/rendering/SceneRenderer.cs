@@ -237,10 +237,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(Backstop);
     }
 
-    private static readonly EngineMaterial WarmSolid = new(DColor.FromArgb(255, 200, 200, 200), TextureKind.Bricks) { Name = "warm-up solid" };
+    private static readonly EngineMaterial WarmArea = new(DColor.FromArgb(255, 200, 200, 200), TextureKind.Bricks) { Name = "warm-up solid" };
     private static readonly EngineMaterial WarmGlass = new(DColor.FromArgb(255, 200, 220, 240), TextureKind.Noise) { Name = "warm-up glass", Opacity = 0.5f };
 
-    // one tiny sphere just ahead, drawn with the step's drawing state (for the clear to wipe)
+    // one tiny sphere just ahead, drawn with the step's drawing state (for the clear to wipe); a merged area's
+    // and a batch's corners are in the world already, so theirs is the unit sphere round the origin
     private void WarmUpInFront(ViewPose pose, float aspect, WarmStep step)
     {
         BeginView(pose, aspect);
@@ -250,10 +251,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         switch (step)
         {
             case WarmStep.Statics:
-                _surface.DrawStatic(_skyMesh, WarmSolid);
+                _surface.DrawStatic(_skyMesh, WarmArea);
                 break;
             case WarmStep.Looks:
-                _surface.DrawMoving(_skyMesh.Parts[0], WarmSolid);
+                _surface.DrawMoving(_skyMesh.Parts[0], WarmArea);
                 break;
             case WarmStep.Transparent:
                 Rlgl.DisableDepthMask();

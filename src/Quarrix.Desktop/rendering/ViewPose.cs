@@ -13,8 +13,11 @@ internal readonly record struct ViewPose(Vector3 Position, Vector3 Forward, Vect
         return new(t.Position, t.Forward, t.Right, t.Up, cam.FieldOfView, near, MathF.Max(cam.FarClip, near + 0.1f));
     }
 
-    /// <summary>At the origin, looking along +Z: what warm-up draws on screens without a view are seen from.</summary>
-    public static readonly ViewPose StandIn = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 60f, 0.1f, 800f);
+    /// <summary>
+    /// Three metres back from the origin, looking at it along +Z: what warm-up draws on screens without a view
+    /// are seen from, so shapes already in the world (a merged area's) round the origin are in view.
+    /// </summary>
+    public static readonly ViewPose StandIn = new(new Vector3(0f, 0f, -3f), Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 60f, 0.1f, 800f);
 
     /// <summary>World to view, left-handed, as <see cref="Camera.ViewMatrix"/>.</summary>
     public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookToLeftHanded(Position, Forward, Up);
