@@ -63,7 +63,9 @@ internal static class StartupBench
             all.Add(new("baseline, first start", Baseline, "", null));
             all.Add(new("baseline, later start", Baseline, "", Path.Combine(root, "baseline-kept-cache")));
         }
-        all.Add(new("bare raylib window, launch to a frame", Environment.ProcessPath!, BareWindowArgument, null));
+        // the bench's own launcher, also when this run was started through the dotnet host
+        string bench = Path.Combine(folder, "Quarrix.Bench");
+        all.Add(new("bare raylib window, launch to a frame", File.Exists(bench) ? bench : Environment.ProcessPath!, BareWindowArgument, null));
         try
         {
             // a run long enough to write the list of methods the start compiles, as a player's first session does
