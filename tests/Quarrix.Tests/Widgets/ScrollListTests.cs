@@ -171,4 +171,25 @@ public class ScrollListTests
         _run.Step(5);
         Assert.Equal(held, Scrolled, 3);
     }
+
+    [Fact]
+    public void Turning_pages_in_code_counts_from_the_page_it_is_heading_to_and_stops_at_the_ends()
+    {
+        _list.Stops = [0f, 1000f, 2000f];
+        Assert.Equal(0, _list.Page);
+        _list.TurnPage(-1);
+        _run.Step();
+        Assert.False(_list.Settling);
+        // two turns before the first has arrived end on the third page, which it reports at once
+        _list.TurnPage(1);
+        _run.Step();
+        _list.TurnPage(1);
+        Assert.Equal(2, _list.Page);
+        Settle();
+        Assert.Equal(2000f, Scrolled, 3);
+        _list.TurnPage(5);
+        Settle();
+        Assert.Equal(2000f, Scrolled, 3);
+        Assert.Equal(2, _list.Page);
+    }
 }

@@ -120,6 +120,15 @@ public class ScrollList : Image, IPointerDownHandler, IBeginDragHandler, IDragHa
         return best;
     }
 
+    /// <summary>The stop the content rests on or is gliding to (0 in a list without stops).</summary>
+    public int Page => Paged ? NearestStop(_settleAt ?? Scrolled) : 0;
+
+    /// <summary>Glides <paramref name="pages"/> stops on from the one it is on or on its way to; not while dragged.</summary>
+    public void TurnPage(int pages)
+    {
+        if (Paged && !Dragging && pages != 0) SettleOn(Page + pages);
+    }
+
     private void SettleOn(int stop)
     {
         _settleAt = Stops[Math.Clamp(stop, 0, Stops.Length - 1)];
@@ -190,7 +199,7 @@ public class ScrollList : Image, IPointerDownHandler, IBeginDragHandler, IDragHa
         if (Paged)
         {
             // a notch turns a page, from the one it is on or on its way to
-            SettleOn(NearestStop(_settleAt ?? Scrolled) + (notches > 0f ? -1 : 1));
+            TurnPage(notches > 0f ? -1 : 1);
             return;
         }
         var move = Vertical ? new Vector3(0f, -notches * WheelStep, 0f) : new Vector3(notches * WheelStep, 0f, 0f);

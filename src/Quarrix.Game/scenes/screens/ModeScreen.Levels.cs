@@ -74,6 +74,7 @@ public static partial class ModeScreen
         int pageCount = Math.Max(1, (count + PerPage - 1) / PerPage);
         view.Stops = Enumerable.Range(0, pageCount).Select(PageStart).ToArray();
         selection.LevelScroll = content.Object;
+        if (pageCount > 1) BuildPager(p, view);
 
         var buttons = new Button[count];
         var locks = new SceneObject?[count];
@@ -111,9 +112,34 @@ public static partial class ModeScreen
         badges.Next = next;
 
         done.Hint = UiKit.Text(p, "Hint", "Heists are played in order: win one to open the next.", TextSize.Body, Palette.TextMuted,
-            UiKit.Bottom, new Vector2(0f, 134f), new Vector2(1400f, 50f)).Object;
+            UiKit.Bottom, new Vector2(0f, 112f), new Vector2(1400f, 50f)).Object;
         done.List = view.Object;
         BuildFinishedCard(scene, p, manager, money, done, count);
+    }
+
+    /// <summary>Half the board's width, where the page arrows stand beside it (clear of it on a 4:3 screen too).</summary>
+    private const float BoardHalfWidth = (PageWidth + 60f) / 2f;
+
+    // arrows either side of the board and a page tag on its lower edge
+    private static void BuildPager(SceneObject p, ScrollList view)
+    {
+        var pager = p.AddComponent<LevelPager>();
+        pager.List = view;
+        var group = UiKit.Group(p, "Pager", UiKit.Center, Vector2.Zero, Vector2.Zero);
+        UiKit.Inset(group, 0f, 0f, 0f, 0f);
+        pager.Parts = group.Object;
+        p = group.Object;
+        // the board's middle, from the page's: it stands 200 above the page's foot and 150 below its top
+        float middle = (200f - 150f) / 2f;
+        var arrow = new Vector2(68f, 156f);
+        pager.Previous = UiKit.Button(p, "PreviousPage", "\u2190", ButtonStyle.Dark, UiKit.Center,
+            new Vector2(-(BoardHalfWidth + 6f + arrow.X / 2f), middle), arrow, () => pager.Turn(-1), TextSize.Heading, radius: 18f);
+        pager.Next = UiKit.Button(p, "NextPage", "\u2192", ButtonStyle.Dark, UiKit.Center,
+            new Vector2(BoardHalfWidth + 6f + arrow.X / 2f, middle), arrow, () => pager.Turn(1), TextSize.Heading, radius: 18f);
+        var tag = UiKit.Box(p, "Page", UiKit.Bottom, new Vector2(0f, 200f - 25f), new Vector2(170f, 50f), Palette.Navy, 25f);
+        tag.OutlineColor = Palette.NavyEdge;
+        tag.OutlineWidth = 3f;
+        pager.Caption = UiKit.FillText(tag.Object, "Label", "", TextSize.Caption + 4f, Palette.Text);
     }
 
     // keeps a stretched widget's height and gives it a width of its own, centred across its parent

@@ -257,4 +257,66 @@ public class ModeScreenTests
             Assert.True(onPage ? whole : !inView, $"level {level} at {r}, list {view}");
         }
     }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 1080)]
+    public void The_page_arrows_and_keys_turn_the_list_a_page_at_a_time_and_the_tag_says_which(int width, int height)
+    {
+        var s = new ScreenRun(levels: 105, screen: (width, height), seed: st => st.SetInt(SavedKeys.LevelAt, 30 + 2)).Open(SceneNames.Mode);
+        s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
+        var list = s.Widget<ScrollList>(List);
+        var previous = s.Widget<Button>("Mode Canvas/Levels/Pager/PreviousPage");
+        var next = s.Widget<Button>("Mode Canvas/Levels/Pager/NextPage");
+        var caption = s.Widget<Label>("Mode Canvas/Levels/Pager/Page/Label");
+        // beside the board, on the screen whatever its shape
+        foreach (var arrow in new[] { previous, next })
+        {
+            var r = arrow.WorldRect;
+            Assert.True(r.XMin >= 0f && r.XMax <= width && (r.XMax <= list.WorldRect.XMin || r.XMin >= list.WorldRect.XMax), $"{arrow.Object.Name} at {r}, list {list.WorldRect}");
+        }
+        Assert.Equal("2 / 5", caption.Text);
+
+        void Shows(int page)
+        {
+            for (int i = 0; i < 300 && list.Settling; i++) s.Run.Step();
+            var view = list.WorldRect;
+            var first = Tile(s, page * ModeScreen.PerPage + 1).WorldRect;
+            Assert.True(first.XMin >= view.XMin - 0.5f && first.XMax <= view.XMax + 0.5f, $"page {page + 1}: its first tile at {first}, list {view}");
+            Assert.Equal($"{page + 1} / 5", caption.Text);
+        }
+
+        s.Tap(next);
+        Shows(2);
+        s.Tap(previous);
+        s.Tap(previous);
+        Shows(0);
+        Assert.False(previous.Interactable);
+        Assert.True(next.Interactable);
+        s.Run.Input.TapKey(Key.Right);
+        s.Run.Step();
+        Shows(1);
+        for (int i = 0; i < 6; i++)
+        {
+            s.Run.Input.TapKey(Key.Right);
+            s.Run.Step(2);
+        }
+        Shows(4);
+        Assert.False(next.Interactable);
+        Assert.True(previous.Interactable);
+    }
+
+    [Theory]
+    [InlineData(3, 3, true, false)] // one page: nothing to turn
+    [InlineData(105, 30, true, true)]
+    [InlineData(105, 108, false, false)] // all won: the finished card stands in the list's place
+    public void The_pager_shows_only_for_a_list_of_several_pages(int levels, int levelAt, bool listed, bool paged)
+    {
+        var s = new ScreenRun(levels: levels, seed: st => st.SetInt(SavedKeys.LevelAt, levelAt)).Open(SceneNames.Mode);
+        s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
+        s.Run.Step(2);
+        Assert.Equal(listed, s.Object(List).ActiveSelf);
+        var pager = s.Scene.FindByPath("Mode Canvas/Levels/Pager");
+        Assert.Equal(paged, pager is not null && pager.ActiveInScene);
+    }
 }
