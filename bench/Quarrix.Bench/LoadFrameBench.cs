@@ -46,7 +46,7 @@ internal static class LoadFrameBench
         string fresh = Path.Combine(root, "fresh-cache");
         var builds = new List<(string Label, string Exe, string Kept, Session First, Session Later)>
         {
-            ("this build", Environment.ProcessPath!, Path.Combine(root, "kept-cache"), new Session(), new Session()),
+            ("this build", StartupBench.OwnLauncher, Path.Combine(root, "kept-cache"), new Session(), new Session()),
         };
         if (Baseline is not null && File.Exists(Baseline)) builds.Add(("baseline", Baseline, Path.Combine(root, "baseline-kept-cache"), new Session(), new Session()));
         try

@@ -31,6 +31,10 @@ internal static class StartupBench
         return 0;
     }
 
+    /// <summary>The bench's own launcher, to run a part of it as a child process, also when this run came through the dotnet host.</summary>
+    internal static string OwnLauncher =>
+        File.Exists(Path.Combine(AppContext.BaseDirectory, "Quarrix.Bench")) ? Path.Combine(AppContext.BaseDirectory, "Quarrix.Bench") : Environment.ProcessPath!;
+
     /// <summary>Another build's game executable to time in the same turns (before and after a change): QUARRIX_BENCH_BASELINE.</summary>
     private static readonly string? Baseline = Environment.GetEnvironmentVariable("QUARRIX_BENCH_BASELINE");
 
@@ -63,9 +67,7 @@ internal static class StartupBench
             all.Add(new("baseline, first start", Baseline, "", null));
             all.Add(new("baseline, later start", Baseline, "", Path.Combine(root, "baseline-kept-cache")));
         }
-        // the bench's own launcher, also when this run was started through the dotnet host
-        string bench = Path.Combine(folder, "Quarrix.Bench");
-        all.Add(new("bare raylib window, launch to a frame", File.Exists(bench) ? bench : Environment.ProcessPath!, BareWindowArgument, null));
+        all.Add(new("bare raylib window, launch to a frame", OwnLauncher, BareWindowArgument, null));
         try
         {
             // a run long enough to write the list of methods the start compiles, as a player's first session does
