@@ -159,6 +159,8 @@ public class MenuFocus : Component
         var ring = UiKit.Box(canvas.Object, "Focus", Vector2.Zero, Vector2.Zero, Vector2.One, Palette.WithAlpha(Palette.Gold, 40), 22f);
         ring.OutlineColor = Palette.Gold;
         ring.OutlineWidth = 6f;
+        // placed at the focused control's own canvas spot, so it lays out on the whole screen, not above a banner
+        ring.WholeScreen = true;
         ring.Object.SetActive(false);
         return scene.CreateObject("MenuFocus").AddComponent(new MenuFocus { Ring = ring, Playing = playing });
     }

@@ -4,7 +4,7 @@ namespace Quarrix.Game;
 
 /// <summary>
 /// The level list's page arrows and its "page of pages" tag: the arrows turn the list a page at a time and
-/// grey out at its ends (the keyboard's left and right arrows turn them too), so a player sees there are more levels than the first page shows.
+/// grey out at its ends (the keyboard's focus reaches them past a page's last tile), so a player sees there are more levels than the first page shows.
 /// </summary>
 public class LevelPager : Component
 {
@@ -30,16 +30,7 @@ public class LevelPager : Component
         Show();
     }
 
-    protected override void Update()
-    {
-        // the keyboard's arrows turn pages too, while the list is up
-        if (Parts is null || Parts.ActiveSelf)
-        {
-            if (Engine.Input.KeyPressed(Key.Left)) Turn(-1);
-            else if (Engine.Input.KeyPressed(Key.Right)) Turn(1);
-        }
-        Show();
-    }
+    protected override void Update() => Show();
 
     private void Show()
     {

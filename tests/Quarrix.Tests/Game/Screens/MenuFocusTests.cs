@@ -86,4 +86,20 @@ public class MenuFocusTests
         Assert.Equal(before - 0.05f, slider.Value, 3);
         Assert.Equal(before - 0.05f, s.Store.GetFloat(SettingKeys.MasterVolume), 3);
     }
+
+    [Fact]
+    public void With_the_banner_up_the_ring_stands_round_the_focused_control()
+    {
+        var s = new ScreenRun(realLevels: true).Open(SceneNames.MainMenu);
+        Assert.True(s.Run.StepUntil(() => s.Run.Engine.Ads.Banner is { IsDrawn: true }, 600), "the banner never came up");
+        var ring = s.Widget<Image>("Focus Canvas/Focus");
+        for (int i = 0; i < 4; i++)
+        {
+            Tap(s, Key.Tab);
+            var at = Focus(s).Focused!.WorldRect;
+            var round = ring.WorldRect;
+            Assert.True(MathF.Abs(round.Center.X - at.Center.X) < 1f && MathF.Abs(round.Center.Y - at.Center.Y) < 1f
+                && round.Width > at.Width && round.Height > at.Height, $"the ring at {round} is not round {Focus(s).Focused!.Object.Name} at {at}");
+        }
+    }
 }

@@ -261,7 +261,7 @@ public class ModeScreenTests
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1440, 1080)]
-    public void The_page_arrows_and_keys_turn_the_list_a_page_at_a_time_and_the_tag_says_which(int width, int height)
+    public void The_page_arrows_turn_the_list_a_page_at_a_time_from_a_pointer_or_the_keyboard_and_the_tag_says_which(int width, int height)
     {
         var s = new ScreenRun(levels: 105, screen: (width, height), seed: st => st.SetInt(SavedKeys.LevelAt, 30 + 2)).Open(SceneNames.Mode);
         s.Tap(s.Widget<Button>(Panel + "/Heist Levels"));
@@ -293,14 +293,20 @@ public class ModeScreenTests
         Shows(0);
         Assert.False(previous.Interactable);
         Assert.True(next.Interactable);
-        s.Run.Input.TapKey(Key.Right);
-        s.Run.Step();
-        Shows(1);
-        for (int i = 0; i < 6; i++)
+        // from the keyboard: down from the top bar into the board, then right past a row's last tile onto the
+        // arrow, which Enter presses
+        var focus = s.Get<MenuFocus>();
+        for (int i = 0; i < 20 && focus.Focused != next; i++)
         {
-            s.Run.Input.TapKey(Key.Right);
+            bool above = focus.Focused is null || focus.Focused.WorldRect.Center.Y > list.WorldRect.YMax;
+            s.Run.Input.TapKey(above ? Key.Down : Key.Right);
             s.Run.Step(2);
         }
+        Assert.Same(next, focus.Focused);
+        s.Run.Input.TapKey(Key.Enter);
+        s.Run.Step(2);
+        Shows(1);
+        for (int i = 0; i < 3; i++) s.Tap(next);
         Shows(4);
         Assert.False(next.Interactable);
         Assert.True(previous.Interactable);
