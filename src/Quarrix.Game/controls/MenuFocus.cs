@@ -6,7 +6,8 @@ namespace Quarrix.Game;
 /// <summary>
 /// Drives a screen's buttons, switches and sliders from the keyboard or a gamepad: the arrows (or the left
 /// stick) move a visible focus to the nearest control that way, Tab and Shift+Tab go through them in reading
-/// order, the choose action (Enter, the pad's A) presses the focused one, and left and right move a focused
+/// order, the choose action (Enter, the pad's A) presses the focused one (with none focused: a lone control, or
+/// else it puts the focus on the first), and left and right move a focused
 /// slider. Only what a pointer could press now takes the focus: a control under a panel, hidden or scrolled out
 /// of its list does not. The ring hides when the mouse moves. While <see cref="Playing"/> holds (a level being
 /// played) the keys are the game's.
@@ -47,7 +48,15 @@ public class MenuFocus : Component
             else if (_focus is Slider slider && dir.Y == 0f) slider.NormalizedValue += dir.X * 0.05f;
             else _focus = Nearest(dir) ?? _focus;
         }
-        else if (_focus is not null && input.ActionPressed(InputAction.Submit)) Press(_focus);
+        else if (input.ActionPressed(InputAction.Submit))
+        {
+            if (_focus is not null) { Press(_focus); return; }
+            // with nothing focused, a card's one button is pressed (a hint's GOT IT); where there are more, the
+            // first takes the focus, so a keyboard player sees where they stand
+            Collect();
+            if (_candidates.Count == 1) Press(_candidates[0]);
+            else if (_candidates.Count > 1) _focus = _candidates[0];
+        }
     }
 
     protected override void LateUpdate()

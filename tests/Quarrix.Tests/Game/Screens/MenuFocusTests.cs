@@ -102,4 +102,20 @@ public class MenuFocusTests
                 && round.Width > at.Width && round.Height > at.Height, $"the ring at {round} is not round {Focus(s).Focused!.Object.Name} at {at}");
         }
     }
+
+    [Fact]
+    public void Enter_with_nothing_focused_presses_a_cards_lone_button_and_elsewhere_shows_the_focus()
+    {
+        ClearHints.OneTimeHint = 0;
+        var s = new ScreenRun(realLevels: true, tutorial: true, seed: st => st.SetInt(SavedKeys.EquipPistol, 1)).Open(SceneNames.Level(1));
+        // the whole tutorial from the keyboard alone: each card's GOT IT, one Enter each
+        for (int i = 0; i < 7 && s.Run.Engine.Time.IsPaused; i++) Tap(s, Key.Enter);
+        Assert.False(s.Run.Engine.Time.IsPaused);
+        Assert.False(s.Object("Tutorial Canvas/Hints").ActiveInScene);
+
+        var menu = new ScreenRun().Open(SceneNames.MainMenu);
+        Tap(menu, Key.Enter);
+        Assert.Equal(SceneNames.MainMenu, menu.Scene.Name);
+        Assert.NotNull(Focus(menu).Focused);
+    }
 }
