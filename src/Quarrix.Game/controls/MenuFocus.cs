@@ -7,7 +7,7 @@ namespace Quarrix.Game;
 /// Drives a screen's buttons, switches and sliders from the keyboard or a gamepad: the arrows (or the left
 /// stick) move a visible focus to the nearest control that way, Tab and Shift+Tab go through them in reading
 /// order, the choose action (Enter, the pad's A) presses the focused one (with none focused: a lone control, or
-/// else it puts the focus on the first), and left and right move a focused
+/// else it puts the focus on the screen's main one, see <see cref="FocusFirst"/>), and left and right move a focused
 /// slider. Only what a pointer could press now takes the focus: a control under a panel, hidden or scrolled out
 /// of its list does not. The ring hides when the mouse moves. While <see cref="Playing"/> holds (a level being
 /// played) the keys are the game's.
@@ -43,10 +43,12 @@ public class MenuFocus : Component
         {
             Collect();
             if (_candidates.Count == 0) return;
-            if (_focus is null) _focus = _candidates[0];
+            if (_focus is null) _focus = First();
             else if (tab) _focus = _candidates[Next(input.KeyDown(Key.LeftShift) || input.KeyDown(Key.RightShift) ? -1 : 1)];
             else if (_focus is Slider slider && dir.Y == 0f) slider.NormalizedValue += dir.X * 0.05f;
             else _focus = Nearest(dir) ?? _focus;
+            // a card scrolled out of its list comes into view as the focus lands on it
+            ListOf(_focus)?.ScrollIntoView(_focus);
         }
         else if (input.ActionPressed(InputAction.Submit))
         {
@@ -55,7 +57,11 @@ public class MenuFocus : Component
             // first takes the focus, so a keyboard player sees where they stand
             Collect();
             if (_candidates.Count == 1) Press(_candidates[0]);
-            else if (_candidates.Count > 1) _focus = _candidates[0];
+            else if (_candidates.Count > 1)
+            {
+                _focus = First();
+                ListOf(_focus)?.ScrollIntoView(_focus);
+            }
         }
     }
 
@@ -96,6 +102,14 @@ public class MenuFocus : Component
         }
     }
 
+    // where the focus comes up: the screen's marked main control if it can be pressed now, else the first in reading order
+    private Widget First()
+    {
+        foreach (var w in _candidates)
+            if (w.Object.GetComponent<FocusFirst>() is { IsRemoved: false }) return w;
+        return _candidates[0];
+    }
+
     private int Next(int step)
     {
         int at = _focus is null ? -1 : _candidates.IndexOf(_focus);
@@ -106,6 +120,7 @@ public class MenuFocus : Component
     private Widget? Nearest(Vector2 dir)
     {
         var from = _focus!.WorldRect.Center;
+        var list = ListOf(_focus);
         Widget? best = null;
         float bestScore = float.MaxValue;
         foreach (var w in _candidates)
@@ -116,6 +131,8 @@ public class MenuFocus : Component
             if (along <= 1f) continue;
             float across = MathF.Abs(dir.X != 0f ? d.Y : d.X);
             float score = along + across * 2f;
+            // along a list the next card counts as near, however far out of view it lies
+            if (list is not null && ListOf(w) == list) score *= 0.5f;
             if (score < bestScore) { bestScore = score; best = w; }
         }
         return best;
@@ -158,7 +175,20 @@ public class MenuFocus : Component
         var r = w.WorldRect;
         if (r.Width < 2f || r.Height < 2f) return false;
         var hit = Engine.Widgets.HitTest(r.Center);
-        return hit is not null && hit.Transform.IsChildOf(w.Transform);
+        if (hit is not null && hit.Transform.IsChildOf(w.Transform)) return true;
+        // out of view in a list that scrolls to show it: pressable once there, if the list itself can be reached
+        if (ListOf(w) is not { } list) return false;
+        var onList = Engine.Widgets.HitTest(list.WorldRect.Center);
+        return onList is not null && onList.Transform.IsChildOf(list.Transform);
+    }
+
+    // the list that scrolls a control into view: the nearest one above it whose content holds it
+    private static ScrollList? ListOf(Widget w)
+    {
+        for (var t = w.Transform.Parent; t is not null; t = t.Parent)
+            if (t.Object.GetComponent<ScrollList>() is { ScrollsToShow: true } list && list.Content is { } content && w.Transform.IsChildOf(content.Transform))
+                return list;
+        return null;
     }
 
     /// <summary>Puts a focus ring on its own canvas over everything, and the focus on the scene.</summary>

@@ -120,6 +120,35 @@ public class ScrollList : Image, IPointerDownHandler, IBeginDragHandler, IDragHa
         return best;
     }
 
+    /// <summary>Whether <see cref="ScrollIntoView"/> can bring any of the content in: a list that is not turned by pages.</summary>
+    public bool ScrollsToShow => Content is not null && !Paged;
+
+    /// <summary>
+    /// Scrolls the least way that shows <paramref name="item"/>, a widget in the content, whole and a margin in
+    /// from the edge (the keyboard's focus moving onto a card out of view); not in a paged list or while dragged.
+    /// </summary>
+    public void ScrollIntoView(Widget item, float margin = 24f)
+    {
+        if (!ScrollsToShow || Dragging) return;
+        var view = WorldRect;
+        var r = item.WorldRect;
+        var move = Vector2.Zero;
+        if (Horizontal) move.X = Into(r.XMin, r.XMax, view.XMin + margin, view.XMax - margin);
+        if (Vertical) move.Y = Into(r.YMin, r.YMax, view.YMin + margin, view.YMax - margin);
+        if (move == Vector2.Zero) return;
+        Velocity = Vector2.Zero;
+        _settleAt = null;
+        Content!.Transform.Position += new Vector3(move, 0f);
+        if (Clamped) Clamp();
+    }
+
+    // how far to move a span so it lies within [lo, hi], its low end first where it cannot fit
+    private static float Into(float min, float max, float lo, float hi)
+    {
+        if (min < lo || max - min > hi - lo) return lo - min;
+        return max > hi ? hi - max : 0f;
+    }
+
     /// <summary>The stop the content rests on or is gliding to (0 in a list without stops).</summary>
     public int Page => Paged ? NearestStop(_settleAt ?? Scrolled) : 0;
 

@@ -322,7 +322,9 @@ internal static class LevelHud
     internal static Button PanelButton(SceneObject panel, string name, string text, ButtonStyle style, int row, Action? onClick)
     {
         var card = panel.Find("Card")!;
-        return UiKit.Button(card, name, text, style, UiKit.Top, new Vector2(0f, -255f - row * 112f), new Vector2(560f, 92f), onClick);
+        var button = UiKit.Button(card, name, text, style, UiKit.Top, new Vector2(0f, -255f - row * 112f), new Vector2(560f, 92f), onClick);
+        if (row == 0) button.Object.AddComponent<FocusFirst>();
+        return button;
     }
 
     /// <summary>The arena's restart: usable while a rewarded video is ready; watching it to the end starts the arena over.</summary>

@@ -63,6 +63,9 @@ public static partial class GunShopScreen
         var buySize = new Vector2(392f, 104f);
         var buy = UiKit.Button(c, "Buy", "BUY", ButtonStyle.Primary, UiKit.Bottom, new Vector2(0f, 26f), buySize, BuyOperation(shop, index), 46f);
         var equip = UiKit.Button(c, "Equip", "EQUIP", ButtonStyle.Gold, UiKit.Bottom, new Vector2(0f, 26f), buySize, EquipOperation(shop, index), 46f);
+        // the keyboard's focus comes up on the row's first gun that can be bought or taken out
+        buy.Object.AddComponent<FocusFirst>();
+        equip.Object.AddComponent<FocusFirst>();
         equip.Object.SetActive(false);
         Wire(shop, index, buy, equip, price);
 

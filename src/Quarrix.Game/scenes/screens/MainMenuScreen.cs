@@ -38,7 +38,7 @@ public static class MainMenuScreen
             new Vector2(6f, -226f), new Vector2(820f, 56f), TextAlignment.Left);
 
         UiKit.Button(c, "Play", "PLAY", ButtonStyle.Primary, UiKit.TopLeft, new Vector2(0f, -340f), new Vector2(540f, 140f),
-            () => Open(scene, manager), 64f, 0f, 26f);
+            () => Open(scene, manager), 64f, 0f, 26f).Object.AddComponent<FocusFirst>();
         var shop = UiKit.Button(c, "Shop", "GUN SHOP", ButtonStyle.Gold, UiKit.TopLeft, new Vector2(0f, -508f), new Vector2(540f, 112f),
             () => Open(scene, manager), 46f, 60f, 22f);
         UiKit.Coin(UiKit.FaceOf(shop), "Icon", UiKit.Left, new Vector2(28f, 0f), 62f);

@@ -87,6 +87,8 @@ public static partial class ModeScreen
             var tile = UiKit.Button(content.Object, SceneNames.Level(i + 1), "", ButtonStyle.Tile, UiKit.Left,
                 new Vector2(spot.X - TileWidth / 2f, spot.Y), new Vector2(TileWidth, TileHeight), () => manager.LoadFixedLevel(buildIndex),
                 radius: 22f, shine: false);
+            // only the level to play next can be pressed, so the focus comes up on it
+            tile.Object.AddComponent<FocusFirst>();
             tile.OutlineColor = Palette.NavyEdge;
             tile.OutlineWidth = 3f;
             var face = UiKit.FaceOf(tile);

@@ -60,6 +60,7 @@ public static partial class ModeScreen
         var size = new Vector2(620f, 600f);
         var heist = UiKit.Button(p, "Heist Levels", "", ButtonStyle.Tile, UiKit.Center, new Vector2(-350f, -70f), size,
             mode.SelectChallanges, radius: 32f, shine: false);
+        heist.Object.AddComponent<FocusFirst>();
         heist.OutlineColor = Palette.Emerald;
         heist.OutlineWidth = 4f;
         ModeCard(UiKit.FaceOf(heist), "HEIST LEVELS", "Beat the guards to the stone.", "PLAY", ButtonStyle.Primary,

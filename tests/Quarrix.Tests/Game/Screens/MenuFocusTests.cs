@@ -116,6 +116,25 @@ public class MenuFocusTests
         var menu = new ScreenRun().Open(SceneNames.MainMenu);
         Tap(menu, Key.Enter);
         Assert.Equal(SceneNames.MainMenu, menu.Scene.Name);
-        Assert.NotNull(Focus(menu).Focused);
+        Assert.Equal("Play", Focus(menu).Focused?.Object.Name);
+    }
+
+    [Fact]
+    public void The_focus_comes_up_on_the_screens_main_control_not_its_top_left_corner()
+    {
+        var s = new ScreenRun(levels: 105, seed: st => st.SetInt(SavedKeys.LevelAt, 30 + 2)).Open(SceneNames.Mode);
+        Tap(s, Key.Down);
+        Assert.Equal("Heist Levels", Focus(s).Focused?.Object.Name);
+        // the card it stood on goes away with the list's opening, so the next key starts the focus afresh
+        Tap(s, Key.Enter);
+        Tap(s, Key.Down);
+        Assert.Equal(SceneNames.Level(30), Focus(s).Focused?.Object.Name);
+
+        var level = new ScreenRun(realLevels: true, seed: st => st.SetInt(SavedKeys.EquipPistol, 1)).Open(SceneNames.Level(1));
+        level.Tap(level.Widget<Button>("HUD/Pause"));
+        level.Run.Input.MoveMouse(new System.Numerics.Vector2(5f, 5f));
+        level.Run.Step(2);
+        Tap(level, Key.Down);
+        Assert.Equal("Resume", Focus(level).Focused?.Object.Name);
     }
 }

@@ -196,4 +196,27 @@ public class ShopScreenTests
         s.Tap(s.Widget<Button>("Shop Canvas/Top Bar/Back"));
         Assert.True(s.WaitForScene(SceneNames.MainMenu));
     }
+
+    [Fact]
+    public void The_keyboard_focus_walks_the_gun_row_and_brings_a_card_out_of_view_in()
+    {
+        var s = new ScreenRun(seed: st => { st.SetInt(SavedKeys.IsPistolSold, 1); st.SetInt(SavedKeys.MoneyAmount, 1000); }).Open(SceneNames.GunShop);
+        var view = s.Widget<ScrollList>("Shop Canvas/Gun List");
+        var focus = s.Get<MenuFocus>();
+        var shotgun = s.Widget<Button>(Card(4) + "/Buy");
+        Assert.True(shotgun.WorldRect.XMin > view.WorldRect.XMax, "the shotgun's card starts out of view");
+        var seen = new List<string>();
+        for (int i = 0; i < 8 && focus.Focused != shotgun; i++)
+        {
+            s.Run.Input.TapKey(i == 0 ? Key.Down : Key.Right);
+            s.Run.Step(2);
+            seen.Add(focus.Focused?.Transform.Parent?.Object.Name ?? "-");
+        }
+        Assert.True(shotgun == focus.Focused, string.Join(" > ", seen));
+        var at = shotgun.WorldRect;
+        Assert.True(at.XMin >= view.WorldRect.XMin && at.XMax <= view.WorldRect.XMax, $"the focused buy button at {at} is out of the list {view.WorldRect}");
+        s.Run.Input.TapKey(Key.Enter);
+        s.Run.Step(2);
+        Assert.Equal(1, s.Store.GetInt(SavedKeys.IsShotGunSold));
+    }
 }
