@@ -8,8 +8,8 @@ namespace Quarrix.Game;
 /// stick) move a visible focus to the nearest control that way, Tab and Shift+Tab go through them in reading
 /// order, the choose action (Enter, the pad's A) presses the focused one (with none focused: a lone control, or
 /// else it puts the focus on the screen's main one, see <see cref="FocusFirst"/>), and left and right move a focused
-/// slider. Only what a pointer could press now takes the focus: a control under a panel, hidden or scrolled out
-/// of its list does not. The ring hides when the mouse moves. While <see cref="Playing"/> holds (a level being
+/// slider. Only what a pointer could press now takes the focus: a control under a panel or hidden does not, and
+/// one scrolled out of its list only where the list scrolls it into view as it comes. The ring hides when the mouse moves. While <see cref="Playing"/> holds (a level being
 /// played) the keys are the game's.
 /// </summary>
 public class MenuFocus : Component

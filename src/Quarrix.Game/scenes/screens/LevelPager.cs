@@ -4,7 +4,8 @@ namespace Quarrix.Game;
 
 /// <summary>
 /// The level list's page arrows and its "page of pages" tag: the arrows turn the list a page at a time and
-/// grey out at its ends (the keyboard's focus reaches them past a page's last tile), so a player sees there are more levels than the first page shows.
+/// grey out at its ends (the keyboard's focus reaches them past a page's last tile), so a player sees there
+/// are more levels than the first page shows.
 /// </summary>
 public class LevelPager : Component
 {

@@ -129,16 +129,16 @@ public static partial class ModeScreen
         pager.List = view;
         var group = UiKit.Group(p, "Pager", UiKit.Center, Vector2.Zero, Vector2.Zero);
         UiKit.Inset(group, 0f, 0f, 0f, 0f);
-        pager.Parts = group.Object;
-        p = group.Object;
+        var parts = group.Object;
+        pager.Parts = parts;
         // the board's middle, from the page's: it stands 200 above the page's foot and 150 below its top
         float middle = (200f - 150f) / 2f;
         var arrow = new Vector2(68f, 156f);
-        pager.Previous = UiKit.Button(p, "PreviousPage", "\u2190", ButtonStyle.Dark, UiKit.Center,
+        pager.Previous = UiKit.Button(parts, "PreviousPage", "\u2190", ButtonStyle.Dark, UiKit.Center,
             new Vector2(-(BoardHalfWidth + 6f + arrow.X / 2f), middle), arrow, () => pager.Turn(-1), TextSize.Heading, radius: 18f);
-        pager.Next = UiKit.Button(p, "NextPage", "\u2192", ButtonStyle.Dark, UiKit.Center,
+        pager.Next = UiKit.Button(parts, "NextPage", "\u2192", ButtonStyle.Dark, UiKit.Center,
             new Vector2(BoardHalfWidth + 6f + arrow.X / 2f, middle), arrow, () => pager.Turn(1), TextSize.Heading, radius: 18f);
-        var tag = UiKit.Box(p, "Page", UiKit.Bottom, new Vector2(0f, 200f - 25f), new Vector2(170f, 50f), Palette.Navy, 25f);
+        var tag = UiKit.Box(parts, "Page", UiKit.Bottom, new Vector2(0f, 200f - 25f), new Vector2(170f, 50f), Palette.Navy, 25f);
         tag.OutlineColor = Palette.NavyEdge;
         tag.OutlineWidth = 3f;
         pager.Caption = UiKit.FillText(tag.Object, "Label", "", TextSize.Caption + 4f, Palette.Text);
