@@ -8,7 +8,8 @@ namespace Quarrix.Game;
 /// stick) move a visible focus to the nearest control that way, Tab and Shift+Tab go through them in reading
 /// order, the choose action (Enter, the pad's A) presses the focused one (with none focused: a lone control, or
 /// else it puts the focus on the screen's main one, see <see cref="FocusFirst"/>), and left and right move a focused
-/// slider. Only what a pointer could press now takes the focus: a control under a panel or hidden does not, and
+/// slider; the back key presses the screen's way back (see <see cref="GoesBack"/>). Only what a pointer could
+/// press now takes the focus: a control under a panel or hidden does not, and
 /// one scrolled out of its list only where the list scrolls it into view as it comes. The ring hides when the mouse moves. While <see cref="Playing"/> holds (a level being
 /// played) the keys are the game's.
 /// </summary>
@@ -50,6 +51,7 @@ public class MenuFocus : Component
             // a card scrolled out of its list comes into view as the focus lands on it
             ListOf(_focus)?.ScrollIntoView(_focus);
         }
+        else if (input.ActionPressed(InputAction.Cancel)) GoBack();
         else if (input.ActionPressed(InputAction.Submit))
         {
             if (_focus is not null) { Press(_focus); return; }
@@ -100,6 +102,19 @@ public class MenuFocus : Component
             case Button b: b.Click(); break;
             case Toggle t when t.Interactable: t.IsOn = !t.IsOn; break;
         }
+    }
+
+    // the screen's way back that can be pressed now, the nearest first (see GoesBack)
+    private void GoBack()
+    {
+        Collect();
+        Widget? back = null;
+        int rank = int.MaxValue;
+        foreach (var w in _candidates)
+            if (w.Object.GetComponent<GoesBack>() is { IsRemoved: false } mark && mark.Rank < rank) { back = w; rank = mark.Rank; }
+        if (back is null) return;
+        _focus = null;
+        Press(back);
     }
 
     // where the focus comes up: the screen's marked main control if it can be pressed now, else the first in reading order

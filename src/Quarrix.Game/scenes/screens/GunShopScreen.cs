@@ -29,7 +29,7 @@ public static partial class GunShopScreen
 
         var bar = UiKit.TopBar(canvas.Object);
         UiKit.Button(bar.Object, "Back", "\u2190 MENU", ButtonStyle.Dark, UiKit.Left, new Vector2(36f, 4f), new Vector2(260f, 96f),
-            () => scene.Engine.Scenes.Load(SceneNames.MainMenu), TextSize.Body + 4f);
+            () => scene.Engine.Scenes.Load(SceneNames.MainMenu), TextSize.Body + 4f).Object.AddComponent(new GoesBack { Rank = 1 });
         // as wide as its words, so the counters can come close on a narrow screen
         UiKit.BarTitle(bar.Object, "GUN SHOP").SizeDelta = new Vector2(330f, 100f);
         var counters = UiKit.Counters(bar.Object, grenades: true);

@@ -52,7 +52,7 @@ public static partial class ModeScreen
         var p = page.Object;
 
         UiKit.Button(p, "BackToMode", "\u2190 MODES", ButtonStyle.Dark, UiKit.TopLeft, new Vector2(36f, -36f), new Vector2(280f, 96f),
-            mode.BackToMode, TextSize.Body + 4f);
+            mode.BackToMode, TextSize.Body + 4f).Object.AddComponent(new GoesBack { Rank = 0 });
         // no wider than its words, so it keeps clear of the back button on a 4:3 screen
         UiKit.Emboss(UiKit.Text(p, "Heading", "HEIST LEVELS", TextSize.Heading, Palette.Text, UiKit.Top, new Vector2(0f, -40f),
             new Vector2(640f, 84f)), 3f, 4f);

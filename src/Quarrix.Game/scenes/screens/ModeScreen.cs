@@ -34,7 +34,7 @@ public static partial class ModeScreen
 
         var bar = UiKit.TopBar(canvas.Object);
         UiKit.Button(bar.Object, "Back", "\u2190 MENU", ButtonStyle.Dark, UiKit.Left, new Vector2(36f, 4f), new Vector2(260f, 96f),
-            () => scene.Engine.Scenes.Load(SceneNames.MainMenu), TextSize.Body + 4f);
+            () => scene.Engine.Scenes.Load(SceneNames.MainMenu), TextSize.Body + 4f).Object.AddComponent(new GoesBack { Rank = 1 });
         // the panels below name the screen; the bar keeps room for the counters on narrow screens
         var counters = UiKit.Counters(bar.Object, grenades: false);
         money.moneyAmountText = counters.Money;

@@ -137,4 +137,26 @@ public class MenuFocusTests
         Tap(level, Key.Down);
         Assert.Equal("Resume", Focus(level).Focused?.Object.Name);
     }
+
+    [Fact]
+    public void The_back_key_leaves_the_level_list_for_the_modes_then_the_menu_and_the_shop_for_the_menu_but_not_under_a_question()
+    {
+        var s = new ScreenRun().Open(SceneNames.Mode);
+        s.Tap(s.Widget<Button>("Mode Canvas/ModPanel/Heist Levels"));
+        Assert.False(s.Object("Mode Canvas/ModPanel").ActiveInScene);
+        Tap(s, Key.Escape);
+        Assert.True(s.Object("Mode Canvas/ModPanel").ActiveInScene);
+        Assert.Equal(SceneNames.Mode, s.Scene.Name);
+        Tap(s, Key.Escape);
+        Assert.True(s.WaitForScene(SceneNames.MainMenu));
+
+        var shop = new ScreenRun().Open(SceneNames.GunShop);
+        shop.Tap(shop.Widget<Button>("Shop Canvas/Bottom Bar/Reset"));
+        Tap(shop, Key.Escape);
+        shop.Run.Step(10);
+        Assert.Equal(SceneNames.GunShop, shop.Scene.Name);
+        var again = new ScreenRun().Open(SceneNames.GunShop);
+        Tap(again, Key.Escape);
+        Assert.True(again.WaitForScene(SceneNames.MainMenu));
+    }
 }
