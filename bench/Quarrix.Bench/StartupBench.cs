@@ -32,8 +32,8 @@ internal static class StartupBench
     }
 
     /// <summary>The bench's own launcher, to run a part of it as a child process, also when this run came through the dotnet host.</summary>
-    internal static string OwnLauncher =>
-        File.Exists(Path.Combine(AppContext.BaseDirectory, "Quarrix.Bench")) ? Path.Combine(AppContext.BaseDirectory, "Quarrix.Bench") : Environment.ProcessPath!;
+    internal static string OwnLauncher { get; } =
+        Path.Combine(AppContext.BaseDirectory, "Quarrix.Bench") is var own && File.Exists(own) ? own : Environment.ProcessPath!;
 
     /// <summary>Another build's game executable to time in the same turns (before and after a change): QUARRIX_BENCH_BASELINE.</summary>
     private static readonly string? Baseline = Environment.GetEnvironmentVariable("QUARRIX_BENCH_BASELINE");

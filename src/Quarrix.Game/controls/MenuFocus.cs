@@ -6,12 +6,12 @@ namespace Quarrix.Game;
 /// <summary>
 /// Drives a screen's buttons, switches and sliders from the keyboard or a gamepad: the arrows (or the left
 /// stick) move a visible focus to the nearest control that way, Tab and Shift+Tab go through them in reading
-/// order, the choose action (Enter, the pad's A) presses the focused one (with none focused: a lone control, or
-/// else it puts the focus on the screen's main one, see <see cref="FocusFirst"/>), and left and right move a focused
-/// slider; the back key presses the screen's way back (see <see cref="GoesBack"/>). Only what a pointer could
-/// press now takes the focus: a control under a panel or hidden does not, and
-/// one scrolled out of its list only where the list scrolls it into view as it comes. The ring hides when the mouse moves. While <see cref="Playing"/> holds (a level being
-/// played) the keys are the game's.
+/// order, the choose action (Enter, the pad's A) presses the focused one (with none focused: a lone control,
+/// or else it puts the focus on the screen's main one, see <see cref="FocusFirst"/>), left and right move a
+/// focused slider, and the back key presses the screen's way back (see <see cref="GoesBack"/>). Only what a
+/// pointer could press now takes the focus: a control under a panel or hidden does not, and one scrolled out
+/// of its list only where the list scrolls it into view as it comes. The ring hides when the mouse moves.
+/// While <see cref="Playing"/> holds (a level being played) the keys are the game's.
 /// </summary>
 public class MenuFocus : Component
 {
